@@ -1,0 +1,25 @@
+namespace Skyleap.Bench;
+
+/// <summary>Runs the named benchmarks (all by default) and prints their figures.</summary>
+public static class BenchRunner
+{
+    static readonly Dictionary<string, Action> Benches = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["objects"] = ObjectsBench.Run,
+    };
+
+    public static int Run(string[] args)
+    {
+        var names = args.Length > 0 ? args : Benches.Keys.ToArray();
+        foreach (var n in names)
+        {
+            if (!Benches.TryGetValue(n, out var bench))
+            {
+                Console.Error.WriteLine($"Unknown benchmark '{n}'. Known: {string.Join(", ", Benches.Keys)}");
+                return 2;
+            }
+            bench();
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,3 @@
+using Skyleap.Bench;
+
+return BenchRunner.Run(args);

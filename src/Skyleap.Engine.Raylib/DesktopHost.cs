@@ -1,0 +1,144 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Skyleap.Engine.Raylib;
+
+/// <summary>
+/// The desktop host: opens the window, turns the window's input into the engine's input state, steps the
+/// engine on the real clock and draws each frame.
+/// </summary>
+public sealed class DesktopHost : IFrameRenderer
+{
+    readonly Engine engine;
+    readonly DesktopOptions options;
+    bool focused = true, minimized;
+    int appliedFrameRate = int.MinValue;
+    bool screenshotDue;
+
+    public DesktopHost(Engine engine, DesktopOptions options)
+    {
+        this.engine = engine;
+        this.options = options;
+    }
+
+    /// <summary>Opens the window, boots the first scene and runs until closed (or the frame limit).</summary>
+    public void Run(string firstScene)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        RL.InitWindow(options.Width, options.Height, Application.ProductName);
+        try
+        {
+            RL.SetExitKey(KeyboardKey.Null);
+            if (options.Fullscreen) RL.ToggleFullscreen();
+            engine.Renderer = this;
+            ReadScreen();
+            engine.Boot(firstScene);
+            int frame = 0;
+            while (!RL.WindowShouldClose() && !engine.QuitRequested)
+            {
+                frame++;
+                screenshotDue = options.ScreenshotPath != null && options.Frames > 0 && frame >= options.Frames;
+                ApplyFrameRate();
+                ReadScreen();
+                ReadWindowState();
+                ReadInput();
+                engine.Step(RL.GetFrameTime());
+                if (options.Frames > 0 && frame >= options.Frames) break;
+            }
+        }
+        finally
+        {
+            engine.Renderer = null;
+            RL.CloseWindow();
+        }
+    }
+
+    void ApplyFrameRate()
+    {
+        int wanted = engine.TargetFrameRate;
+        if (wanted == appliedFrameRate) return;
+        appliedFrameRate = wanted;
+        RL.SetTargetFPS(wanted > 0 ? wanted : 0);
+    }
+
+    void ReadScreen()
+    {
+        var s = engine.Screen;
+        s.Width = RL.GetScreenWidth();
+        s.Height = RL.GetScreenHeight();
+        int hz = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        s.RefreshRate = hz > 0 ? hz : 60;
+        if (s.FullScreen != RL.IsWindowFullscreen()) RL.ToggleFullscreen();
+    }
+
+    void ReadWindowState()
+    {
+        bool f = RL.IsWindowFocused();
+        if (f != focused)
+        {
+            focused = f;
+            engine.SetApplicationFocus(f);
+        }
+        bool m = RL.IsWindowMinimized();
+        if (m != minimized)
+        {
+            minimized = m;
+            engine.SetApplicationPaused(m);
+        }
+    }
+
+    void ReadInput()
+    {
+        var input = engine.Input;
+        foreach (var (key, native) in KeyMap.Pairs)
+        {
+            if (RL.IsKeyPressed(native)) input.PressKey(key);
+            if (RL.IsKeyReleased(native)) input.ReleaseKey(key);
+        }
+        // A tap shorter than a frame shows only in the press queue.
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+        {
+            var native = (KeyboardKey)k;
+            foreach (var (key, n) in KeyMap.Pairs)
+            {
+                if (n != native) continue;
+                input.PressKey(key);
+                if (!RL.IsKeyDown(native)) input.ReleaseKey(key);
+            }
+        }
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) input.TypeCharacter((char)c);
+        input.MoveMouse(RL.GetMousePosition());
+        input.ScrollMouse(RL.GetMouseWheelMoveV());
+        for (int b = 0; b < 3; b++)
+        {
+            var mb = (MouseButton)b;
+            if (RL.IsMouseButtonPressed(mb)) input.PressMouse(b);
+            if (RL.IsMouseButtonReleased(mb)) input.ReleaseMouse(b);
+        }
+    }
+
+    public void Render(Engine e)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(new Raylib_cs.Color(135, 196, 235, 255));
+        if (screenshotDue) SaveScreenshot(options.ScreenshotPath!);
+        RL.EndDrawing();
+    }
+
+    static void SaveScreenshot(string path)
+    {
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!RL.ExportImage(image, full)) Log.Error($"Could not save the screenshot to {full}");
+            else Log.Info($"Screenshot saved to {full}");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+}

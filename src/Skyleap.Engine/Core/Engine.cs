@@ -1,0 +1,245 @@
+using Skyleap.Engine.Content;
+
+namespace Skyleap.Engine;
+
+/// <summary>
+/// The engine: one world, one main thread. A host (the desktop window or the headless test host) feeds it
+/// input and calls <see cref="Step"/> once a frame. The whole frame order lives in <see cref="Step"/>.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    static Engine? current;
+    readonly List<EngineSystem> systems = new();
+    readonly List<EngineObject> destroyQueue = new();
+    readonly HashSet<EngineObject> destroyQueued = new(ReferenceEqualityComparer.Instance);
+    bool gameStarted;
+    bool disposed;
+
+    /// <summary>The running engine, if any.</summary>
+    public static Engine? Current => current;
+
+    internal static Engine RequireCurrent() => current ?? throw new InvalidOperationException("No engine is running.");
+
+    public Engine(EngineOptions options)
+    {
+        if (current != null) throw new InvalidOperationException("An engine is already running; dispose it first.");
+        Options = options;
+        current = this;
+        try
+        {
+            Init(options);
+        }
+        catch
+        {
+            current = null;
+            throw;
+        }
+    }
+
+    void Init(EngineOptions options)
+    {
+        Time = new TimeState();
+        Input = new InputState();
+        Screen = new ScreenState();
+        Lifecycle = new Lifecycle(this);
+        Coroutines = new CoroutineScheduler(this);
+        Scenes = new SceneRegistry(this);
+        Types = new TypeRegistry(options.Assemblies);
+        Content = new ContentLoader(this, options.ContentRoot, Types);
+        LayerMask.ResetNames();
+        if (options.LogToFile) LogFile = new LogFileSink(Path.Combine(options.DataDir, "skyleap.log"));
+        if (LogFile != null) Log.AddSink(LogFile);
+        Store = options.InMemoryStore ? new KeyValueStore() : new KeyValueStore(Path.Combine(options.DataDir, KeyValueStore.FileName));
+        Rng.Seed(options.Seed ?? Environment.TickCount);
+        Content.LoadProjectSettings();
+        Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    public EngineOptions Options { get; }
+    public TimeState Time { get; private set; } = null!;
+    public InputState Input { get; private set; } = null!;
+    public ScreenState Screen { get; private set; } = null!;
+    public KeyValueStore Store { get; private set; } = null!;
+    public ContentLoader Content { get; private set; } = null!;
+    internal TypeRegistry Types { get; private set; } = null!;
+    internal Lifecycle Lifecycle { get; private set; } = null!;
+    internal CoroutineScheduler Coroutines { get; private set; } = null!;
+    internal SceneRegistry Scenes { get; private set; } = null!;
+    LogFileSink? LogFile { get; set; }
+
+    /// <summary>Draws each frame between the late calls and the end of the frame; none when headless.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    public int TargetFrameRate { get; set; } = -1;
+    public bool IsFocused { get; private set; } = true;
+    public bool IsPaused { get; private set; }
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Routines running now; for tests and figures.</summary>
+    public int RunningRoutines => Coroutines.Count;
+
+    /// <summary>Behaviours on the frame-call list; for tests and figures.</summary>
+    public int UpdateListCount => Lifecycle.Updates.LiveCount;
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        system.Engine = this;
+        systems.Add(system);
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systems) if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Loads the first scene now and runs the game-start hooks once, before any first frame.</summary>
+    public void Boot(string firstScene)
+    {
+        Scenes.LoadNow(firstScene);
+        if (gameStarted) return;
+        gameStarted = true;
+        foreach (var hook in Types.GameStartHooks)
+        {
+            try { hook.Invoke(null, null); }
+            catch (Exception e) { Log.Exception(e.InnerException ?? e, $"Game start hook {hook.DeclaringType?.Name}.{hook.Name}"); }
+        }
+    }
+
+    /// <summary>
+    /// One frame: input, fixed steps (fixed calls, physics and contact calls, fixed-step routines), first-frame
+    /// calls, frame calls, routines, systems (tweens, animation), late calls, late systems (camera), drawing,
+    /// end-of-frame routines, deferred destroys, a pending scene load, the store's batched write.
+    /// </summary>
+    public void Step(float realDeltaSeconds)
+    {
+        if (disposed) throw new ObjectDisposedException(nameof(Engine));
+        var t = Time;
+        float real = float.IsFinite(realDeltaSeconds) && realDeltaSeconds > 0f ? realDeltaSeconds : 0f;
+        t.FrameCount++;
+        t.RealtimeSinceStartup += real;
+        float clamped = MathF.Min(real, t.MaximumDeltaTime);
+        t.UnscaledDeltaTime = clamped;
+        t.UnscaledTime += clamped;
+        t.DeltaTime = clamped * t.TimeScale;
+        t.GameTime += t.DeltaTime;
+
+        Input.BeginFrame();
+        for (int i = 0; i < systems.Count; i++) GuardSystem(systems[i], static s => s.EarlyUpdate());
+
+        if (t.TimeScale > 0f)
+        {
+            t.FixedAccumulator += t.DeltaTime;
+            float step = t.FixedDeltaTime * t.TimeScale;
+            int steps = 0;
+            while (t.FixedAccumulator >= step && steps < t.MaximumFixedSteps)
+            {
+                t.FixedAccumulator -= step;
+                steps++;
+                t.FixedTime += t.FixedDeltaTime;
+                t.InFixedStep = true;
+                Lifecycle.DrainStarts();
+                Lifecycle.RunFixedUpdates();
+                for (int i = 0; i < systems.Count; i++) GuardSystem(systems[i], static s => s.FixedStep());
+                Coroutines.RunFixed();
+                t.InFixedStep = false;
+            }
+            if (steps == t.MaximumFixedSteps && t.FixedAccumulator >= step) t.FixedAccumulator = 0f;
+        }
+
+        Lifecycle.DrainStarts();
+        Lifecycle.RunUpdates();
+        Coroutines.RunFrame();
+        for (int i = 0; i < systems.Count; i++) GuardSystem(systems[i], static s => s.Update());
+        Lifecycle.RunLateUpdates();
+        for (int i = 0; i < systems.Count; i++) GuardSystem(systems[i], static s => s.LateUpdate());
+
+        if (Renderer != null)
+        {
+            try { Renderer.Render(this); }
+            catch (Exception e) { Log.Exception(e, "Drawing"); }
+        }
+
+        Coroutines.RunEndOfFrame();
+        for (int i = 0; i < systems.Count; i++) GuardSystem(systems[i], static s => s.EndOfFrame());
+        FlushDestroys();
+        Scenes.ApplyPending();
+        Store.Tick(t.RealtimeSinceStartup);
+        Input.EndFrame();
+    }
+
+    static void GuardSystem(EngineSystem s, Action<EngineSystem> call)
+    {
+        try { call(s); }
+        catch (Exception e) { Log.Exception(e, s.GetType().Name); }
+    }
+
+    void OnSceneLoaded(Scene scene)
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            try { s.SceneLoaded(scene); }
+            catch (Exception e) { Log.Exception(e, s.GetType().Name); }
+        }
+    }
+
+    internal void QueueDestroy(EngineObject obj)
+    {
+        if (destroyQueued.Add(obj)) destroyQueue.Add(obj);
+    }
+
+    void FlushDestroys()
+    {
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+        destroyQueued.Clear();
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.destroyed) return;
+        switch (obj)
+        {
+            case GameObject go: Lifecycle.DestroyGameObject(go); break;
+            case Component c: Lifecycle.DestroyComponent(c); break;
+            default: obj.destroyed = true; break;
+        }
+    }
+
+    /// <summary>The host went to the background or came back: pause calls, and the store is written on pause.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Lifecycle.BroadcastApplication(b => b.CallApplicationPause(paused), "OnApplicationPause");
+        if (paused) Store.Flush();
+    }
+
+    public void SetApplicationFocus(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        if (!focused) Input.ReleaseAll();
+        Lifecycle.BroadcastApplication(b => b.CallApplicationFocus(focused), "OnApplicationFocus");
+    }
+
+    internal void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Quit calls, then everything is destroyed and the store written.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        Lifecycle.BroadcastApplication(static b => b.CallApplicationQuit(), "OnApplicationQuit");
+        Store.Flush();
+        for (int i = systems.Count - 1; i >= 0; i--) GuardSystem(systems[i], static s => s.Shutdown());
+        Scenes.Clear();
+        FlushDestroys();
+        Store.Flush();
+        disposed = true;
+        if (LogFile != null) LogFile.Dispose();
+        if (current == this) current = null;
+    }
+}

@@ -1,0 +1,33 @@
+namespace Skyleap.Engine;
+
+/// <summary>
+/// An engine module stepped by the frame loop (physics, tweens, animation, audio, UI, camera rig).
+/// Each hook runs at its place in the frame; see <see cref="Engine.Step"/>.
+/// </summary>
+public abstract class EngineSystem
+{
+    public Engine Engine { get; internal set; } = null!;
+
+    /// <summary>Systems with a lower order run first within each phase.</summary>
+    public virtual int Order => 0;
+
+    /// <summary>After input is read, before the fixed steps and frame calls (UI pointer events).</summary>
+    protected internal virtual void EarlyUpdate() { }
+
+    /// <summary>Once per fixed step, after the fixed calls (the physics step and its contact calls).</summary>
+    protected internal virtual void FixedStep() { }
+
+    /// <summary>After frame calls and routines (tweens, animation, audio).</summary>
+    protected internal virtual void Update() { }
+
+    /// <summary>After late calls, before drawing (camera rig, layout).</summary>
+    protected internal virtual void LateUpdate() { }
+
+    /// <summary>After drawing and end-of-frame routines, before deferred destroys.</summary>
+    protected internal virtual void EndOfFrame() { }
+
+    /// <summary>A scene was loaded and its objects woken.</summary>
+    protected internal virtual void SceneLoaded(Scene scene) { }
+
+    protected internal virtual void Shutdown() { }
+}

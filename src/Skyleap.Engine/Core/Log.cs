@@ -1,0 +1,44 @@
+namespace Skyleap.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>Where log lines go besides the console (a file, a test's capture).</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>The engine's log: plain lines to the console and to every added sink.</summary>
+public static class Log
+{
+    static ILogSink[] sinks = Array.Empty<ILogSink>();
+
+    /// <summary>Whether lines are echoed to standard output.</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static void AddSink(ILogSink sink) => sinks = [.. sinks, sink];
+
+    public static void RemoveSink(ILogSink sink) => sinks = Array.FindAll(sinks, s => s != sink);
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(Exception e, string? context = null)
+        => Write(LogLevel.Error, context == null ? e.ToString() : context + ": " + e);
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (ConsoleEnabled)
+        {
+            var w = level == LogLevel.Info ? Console.Out : Console.Error;
+            w.WriteLine(level switch { LogLevel.Warning => "[warn] " + message, LogLevel.Error => "[error] " + message, _ => message });
+        }
+        var s = sinks;
+        for (int i = 0; i < s.Length; i++)
+        {
+            try { s[i].Write(level, message); }
+            catch (Exception) { /* a broken sink must not take the game down */ }
+        }
+    }
+}

@@ -1,0 +1,5 @@
+namespace Skyleap.Engine;
+
+/// <summary>Marks a non-public field (or a property) as content-settable and copied by Instantiate.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class SerializeFieldAttribute : Attribute { }

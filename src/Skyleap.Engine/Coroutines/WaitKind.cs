@@ -1,0 +1,15 @@
+namespace Skyleap.Engine;
+
+internal enum WaitKind
+{
+    NextFrame,
+    GameTime,
+    RealTime,
+    Until,
+    While,
+    FixedStep,
+    EndOfFrame,
+    Routine,
+    Operation,
+    Custom,
+}

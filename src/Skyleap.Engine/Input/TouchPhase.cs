@@ -1,0 +1,3 @@
+namespace Skyleap.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

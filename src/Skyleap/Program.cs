@@ -1,0 +1,47 @@
+using Skyleap;
+using Skyleap.Engine;
+using Skyleap.Engine.Raylib;
+using Skyleap.Game;
+
+ProgramOptions options;
+try
+{
+    options = ProgramOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(ProgramOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(ProgramOptions.Usage);
+    return 0;
+}
+
+var engineOptions = new EngineOptions { Realtime = true, Seed = options.Seed, Dev = options.Dev, LogToFile = true };
+if (options.DataDir != null) engineOptions.DataDir = Path.GetFullPath(options.DataDir);
+GameAssembly.Register(engineOptions);
+
+try
+{
+    using var engine = new Engine(engineOptions);
+    var host = new DesktopHost(engine, new DesktopOptions
+    {
+        Width = options.Width,
+        Height = options.Height,
+        Fullscreen = options.Fullscreen,
+        Frames = options.Frames,
+        ScreenshotPath = options.Screenshot,
+    });
+    host.Run("Boot");
+    return 0;
+}
+catch (Exception e)
+{
+    string? report = CrashReport.Write(engineOptions.DataDir, e);
+    Console.Error.WriteLine($"Skyleap stopped on an unexpected error: {e.Message}");
+    if (report != null) Console.Error.WriteLine($"A report was written to {report}");
+    return 1;
+}
