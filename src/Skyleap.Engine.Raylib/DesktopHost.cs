@@ -14,12 +14,16 @@ public sealed class DesktopHost : IFrameRenderer
     bool focused = true, minimized;
     int appliedFrameRate = int.MinValue;
     bool screenshotDue;
+    readonly List<IRenderPass> passes = new();
 
     public DesktopHost(Engine engine, DesktopOptions options)
     {
         this.engine = engine;
         this.options = options;
     }
+
+    /// <summary>The layers drawn each frame, in order.</summary>
+    public IList<IRenderPass> Passes => passes;
 
     /// <summary>Opens the window, boots the first scene and runs until closed (or the frame limit).</summary>
     public void Run(string firstScene)
@@ -122,6 +126,11 @@ public sealed class DesktopHost : IFrameRenderer
     {
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(135, 196, 235, 255));
+        for (int i = 0; i < passes.Count; i++)
+        {
+            try { passes[i].Draw(e); }
+            catch (Exception ex) { Log.Exception(ex, passes[i].GetType().Name); }
+        }
         if (screenshotDue) SaveScreenshot(options.ScreenshotPath!);
         RL.EndDrawing();
     }
