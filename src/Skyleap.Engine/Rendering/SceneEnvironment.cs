@@ -15,6 +15,4 @@ public sealed class SceneEnvironment
     /// <summary>A material of shader "Sky"; wins over <see cref="Sky"/>.</summary>
     public Material? Skybox;
     public SkyGradient? Sky;
-
-    public SceneEnvironment Copy() => (SceneEnvironment)MemberwiseClone();
 }
