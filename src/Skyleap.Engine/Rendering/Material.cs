@@ -64,7 +64,7 @@ public sealed class Material : Asset
         foreach (var k in source.keywords) keywords.Add(k);
     }
 
-    protected internal override void OnLoaded()
+    protected override void OnLoaded()
     {
         foreach (var p in Properties)
         {

@@ -101,7 +101,7 @@ public sealed class RenderingSystem : EngineSystem
         batches.Clear();
     }
 
-    static void ReadEnvironment(JsonElement e, string file, string jsonPath)
+    static void ReadEnvironment(JsonElement e, string file, string jsonPath, bool apply)
     {
         var engine = Engine.RequireCurrent();
         var self = engine.GetSystem<RenderingSystem>();
@@ -109,7 +109,7 @@ public sealed class RenderingSystem : EngineSystem
         if (e.ValueKind != JsonValueKind.Object) throw ctx.Error(jsonPath, "expected an object");
         var env = new SceneEnvironment();
         ValueReader.FillMembers(env, e, ctx, jsonPath);
-        if (self != null) self.pending = env;
+        if (apply && self != null) self.pending = env;
     }
 
     static Mesh? ReadMesh(JsonElement e)

@@ -39,7 +39,7 @@ public sealed class Texture2D : Texture
     /// <summary>Call after changing the pixels.</summary>
     public void Apply() => Version++;
 
-    protected internal override void OnLoaded()
+    protected override void OnLoaded()
     {
         Width = Math.Max(1, Width);
         Height = Math.Max(1, Height);

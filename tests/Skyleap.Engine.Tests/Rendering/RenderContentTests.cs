@@ -60,7 +60,7 @@ public sealed class RenderContentTests : IDisposable
     {
         host.Boot("RenderCheck");
         RenderSettings.FogColor = Color.Red;
-        host.Engine.Scenes.LoadNow("Boot");
+        host.Engine.Scenes.LoadNow(WriteScene("""{ "objects": [ { "name": "Plain" } ] }"""));
         Assert.Equal(new SceneEnvironment().FogColor, RenderSettings.FogColor);
         Assert.Null(RenderSettings.Sky);
     }
@@ -74,12 +74,7 @@ public sealed class RenderContentTests : IDisposable
     public void Broken_rendering_content_names_the_place(string json, string where)
     {
         string name = WriteScene(json);
-        var doc = host.Engine.Content.LoadSceneDocument(name);
-        var e = Assert.Throws<ContentException>(() =>
-        {
-            if (json.Contains("environment")) host.Engine.Content.BuildScene(doc, new Scene("x"));
-            else host.Engine.Content.CheckScene(name);
-        });
+        var e = Assert.Throws<ContentException>(() => host.Engine.Content.CheckScene(name));
         Assert.Contains(where, e.Message);
     }
 
