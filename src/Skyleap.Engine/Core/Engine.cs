@@ -54,6 +54,7 @@ public sealed class Engine : IDisposable
         Content.LoadProjectSettings();
         Scenes.SceneLoaded += OnSceneLoaded;
         AddSystem(new Animation.AnimationSystem());
+        AddSystem(new Audio.AudioSystem());
     }
 
     public EngineOptions Options { get; }
