@@ -33,7 +33,7 @@ public sealed class AnimationClip : Asset
         }
     }
 
-    protected internal override void OnLoaded()
+    protected override void OnLoaded()
     {
         try { Build(); }
         catch (FormatException e) { throw new ContentException(ResourcePath, "$.Curves", e.Message); }

@@ -22,7 +22,7 @@ public sealed class AnimatorController : Asset
         }
     }
 
-    protected internal override void OnLoaded()
+    protected override void OnLoaded()
     {
         try { Build(); }
         catch (FormatException e)

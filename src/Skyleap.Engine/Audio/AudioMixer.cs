@@ -19,7 +19,7 @@ public sealed class AudioMixer : Asset
 
     public IReadOnlyList<AudioMixerGroup> AllGroups => groups;
 
-    protected internal override void OnLoaded()
+    protected override void OnLoaded()
     {
         string bad = Build();
         if (bad.Length > 0)

@@ -10,7 +10,7 @@ public sealed class MusicClip : AudioClip
     public float Volume = 0.7f;
     public List<MusicTrack> Tracks = new();
 
-    protected internal override void OnLoaded()
+    protected override void OnLoaded()
     {
         if (Tempo < 20f || Tempo > 400f) throw new ContentException(ResourcePath, "$.Tempo", "a tempo is 20 to 400 beats a minute");
         if (Tracks.Count == 0) throw new ContentException(ResourcePath, "$.Tracks", "music needs at least one track");

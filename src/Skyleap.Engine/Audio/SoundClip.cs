@@ -10,7 +10,7 @@ public sealed class SoundClip : AudioClip
     public float Volume = 0.8f;
     public List<SoundLayer> Layers = new();
 
-    protected internal override void OnLoaded()
+    protected override void OnLoaded()
     {
         if (Duration <= 0f || Duration > 60f) throw new ContentException(ResourcePath, "$.Duration", "a sound lasts more than 0 and at most 60 seconds");
         if (Layers.Count == 0) throw new ContentException(ResourcePath, "$.Layers", "a sound needs at least one layer");
