@@ -27,6 +27,7 @@ GameAssembly.Register(engineOptions);
 try
 {
     using var engine = new Engine(engineOptions);
+    using var sound = Skyleap.Engine.Raylib.Audio.RaylibAudioOutput.Attach(engine);
     var host = new DesktopHost(engine, new DesktopOptions
     {
         Width = options.Width,

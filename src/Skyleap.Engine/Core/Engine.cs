@@ -54,6 +54,8 @@ public sealed class Engine : IDisposable
         Content.LoadProjectSettings();
         Scenes.SceneLoaded += OnSceneLoaded;
         AddSystem(new Rendering.RenderingSystem());
+        AddSystem(new Animation.AnimationSystem());
+        AddSystem(new Audio.AudioSystem());
     }
 
     public EngineOptions Options { get; }
