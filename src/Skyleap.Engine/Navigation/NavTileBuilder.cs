@@ -116,6 +116,8 @@ internal sealed class NavTileBuilder
                 (row, rowRest) = (rowRest, row);
                 nRow = nRowRest;
                 if (x < 0 || nCell < 3) continue;
+                // A face lying exactly on a cell border leaves a sliver in the cell beyond it; that cell is not the face's.
+                if (OnBorder(cell, nCell, 0, ox + x * cs) || OnBorder(cell, nCell, 2, oz + z * cs)) continue;
                 float yMin = cell[1], yMax = cell[1];
                 for (int i = 1; i < nCell; i++)
                 {
@@ -125,6 +127,18 @@ internal sealed class NavTileBuilder
                 AddSpan(x + z * w, yMin, yMax, area);
             }
         }
+    }
+
+    bool OnBorder(float[] poly, int n, int axis, float lo)
+    {
+        float min = poly[axis], max = poly[axis];
+        for (int i = 1; i < n; i++)
+        {
+            min = MathF.Min(min, poly[i * 3 + axis]);
+            max = MathF.Max(max, poly[i * 3 + axis]);
+        }
+        const float eps = 1e-5f;
+        return max - min < eps && (MathF.Abs(min - lo) < eps || MathF.Abs(max - lo - cs) < eps);
     }
 
     /// <summary>Cuts a polygon by an axis-aligned plane: the part at or below the value, and the part at or above.</summary>

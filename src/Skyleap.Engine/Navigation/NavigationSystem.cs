@@ -31,8 +31,8 @@ internal sealed class NavigationSystem : EngineSystem
 
     internal NavMeshWorld? World { get; private set; }
     internal NavPathFinder? Finder { get; private set; }
-    internal IReadOnlyList<NavMeshAgent> Agents => agents;
-    internal IReadOnlyList<NavMeshObstacle> Obstacles => obstacles;
+    internal List<NavMeshAgent> Agents => agents;
+    internal List<NavMeshObstacle> Obstacles => obstacles;
 
     /// <summary>How far a point may be from the mesh and still count as on it for paths and rays.</summary>
     internal float Reach => World == null ? 0f : MathF.Max(World.Settings.AgentHeight, World.Cell * 4f);
