@@ -8,6 +8,7 @@ public static class BenchRunner
         ["objects"] = ObjectsBench.Run,
         ["render"] = RenderBench.Run,
         ["animation"] = AnimationBench.Run,
+        ["navigation"] = NavigationBench.Run,
     };
 
     public static int Run(string[] args)

@@ -56,6 +56,7 @@ public sealed class Engine : IDisposable
         AddSystem(new Rendering.RenderingSystem());
         AddSystem(new Animation.AnimationSystem());
         AddSystem(new Audio.AudioSystem());
+        AddSystem(new Navigation.NavigationSystem());
     }
 
     public EngineOptions Options { get; }
