@@ -53,6 +53,8 @@ public sealed class Engine : IDisposable
         Rng.Seed(options.Seed ?? Environment.TickCount);
         Content.LoadProjectSettings();
         Scenes.SceneLoaded += OnSceneLoaded;
+        AddSystem(new Tweening.TweenSystem());
+        AddSystem(new CameraRig.CameraRigSystem());
     }
 
     public EngineOptions Options { get; }
