@@ -1,5 +1,3 @@
-using Skyleap.Engine.Rendering;
-
 namespace Skyleap.Engine.CameraRig;
 
 /// <summary>

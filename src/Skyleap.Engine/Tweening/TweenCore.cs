@@ -183,7 +183,8 @@ internal abstract class TweenCore
         if (state != TweenState.Running) return;
         if (!TargetsAlive())
         {
-            Kill(false);
+            // Its callbacks may reach into the dead object, so none of them runs.
+            DieSilently();
             return;
         }
         if (!started)
