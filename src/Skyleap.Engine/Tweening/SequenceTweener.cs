@@ -108,7 +108,10 @@ internal sealed class SequenceTweener : TweenCore
                 var e = entries[i];
                 var c = e.Tween;
                 if (c == null || !c.started || e.Start > head) continue;
-                c.SetNestedPosition(Math.Clamp(s - e.Start, 0f, c.Span));
+                float local = Math.Clamp(s - e.Start, 0f, c.Span);
+                // Still wholly behind the play head: rewriting its end would undo later steps.
+                if (c.nestedAtEnd && local >= c.Span) continue;
+                c.SetNestedPosition(local);
                 if (!Root.IsLive) return;
             }
         }
