@@ -13,7 +13,10 @@ public sealed class TweenSystem : EngineSystem
     readonly List<TweenCore> fixedStep = new();
     readonly Dictionary<Type, Stack<TweenCore>> pools = new();
 
-    internal System.Random Random { get; } = new(Rng.Range(0, int.MaxValue));
+    System.Random? random;
+
+    // Shakes draw from their own generator so they never shift the game's random sequence.
+    internal System.Random Random => random ??= new System.Random(Engine.Options.Seed ?? Environment.TickCount);
 
     /// <summary>Tweens alive now (running or waiting out a delay), not counting those inside sequences.</summary>
     public int ActiveCount
