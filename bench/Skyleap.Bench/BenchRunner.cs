@@ -9,6 +9,7 @@ public static class BenchRunner
         ["render"] = RenderBench.Run,
         ["animation"] = AnimationBench.Run,
         ["navigation"] = NavigationBench.Run,
+        ["tweens"] = TweenBench.Run,
     };
 
     public static int Run(string[] args)
