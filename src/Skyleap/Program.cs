@@ -1,6 +1,7 @@
 using Skyleap;
 using Skyleap.Engine;
 using Skyleap.Engine.Raylib;
+using Skyleap.Engine.Raylib.UI;
 using Skyleap.Game;
 
 ProgramOptions options;
@@ -35,7 +36,8 @@ try
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
     });
-    host.Run("Boot");
+    host.Passes.Add(new UIRenderPass());
+    host.Run(options.Dev && options.Scene != null ? options.Scene : "Boot");
     return 0;
 }
 catch (Exception e)

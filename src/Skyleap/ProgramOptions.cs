@@ -13,6 +13,7 @@ internal sealed class ProgramOptions
     public string? Screenshot;
     public int? Seed;
     public bool Dev;
+    public string? Scene;
     public bool Help;
 
     public const string Usage =
@@ -25,6 +26,7 @@ internal sealed class ProgramOptions
         "  --screenshot FILE  save the last frame as PNG (with --frames)\n" +
         "  --seed N           seed the random generator\n" +
         "  --dev              development keys and tools\n" +
+        "  --scene NAME       with --dev, start in this scene instead of Boot\n" +
         "  --help             this text";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for a bad one.</summary>
@@ -44,6 +46,7 @@ internal sealed class ProgramOptions
                 case "--screenshot": o.Screenshot = Value(args, ref i, a); break;
                 case "--seed": o.Seed = Int(args, ref i, a, int.MinValue, int.MaxValue); break;
                 case "--dev": o.Dev = true; break;
+                case "--scene": o.Scene = Value(args, ref i, a); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
