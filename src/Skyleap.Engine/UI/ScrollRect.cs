@@ -152,7 +152,8 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (Content == null || !View.ScreenPointToLocalPoint(eventData.Position, out pointerStart)) return;
+        // From the press, so the content stays under the finger through the drag threshold.
+        if (Content == null || !View.ScreenPointToLocalPoint(eventData.PressPosition, out pointerStart)) return;
         contentStart = Content.AnchoredPosition;
         velocity = Vector2.Zero;
         dragging = true;
