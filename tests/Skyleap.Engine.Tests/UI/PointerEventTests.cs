@@ -160,6 +160,9 @@ public class PointerEventTests
         row.Add<Image>();
         var log = new List<string>();
         row.Add<Button>().OnClick.AddListener(() => log.Add("row"));
+        var lower = UiKit.Rect(content, "Lower", new Vector2(0, 100), anchorMin: new Vector2(0, 1), anchorMax: new Vector2(1, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -300));
+        lower.Add<Image>();
+        lower.Add<Button>().OnClick.AddListener(() => log.Add("lower"));
         host.Step();
         var start = UiKit.ScreenCenter(row);
         host.Press(start);
@@ -168,7 +171,9 @@ public class PointerEventTests
         host.Release();
         Assert.Empty(log);
         Assert.Equal(120f, content.AnchoredPosition.Y, 2);
+        // The first row is scrolled out of the view and clipped: only the lower one takes a tap now.
         host.Click(UiKit.ScreenCenter(row));
-        Assert.Equal(["row"], log);
+        host.Click(UiKit.ScreenCenter(lower));
+        Assert.Equal(["lower"], log);
     }
 }
