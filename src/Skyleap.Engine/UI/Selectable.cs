@@ -19,6 +19,9 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     Vector3 restScale = Vector3.One;
     float currentScale = 1f;
     bool snap = true;
+    SelectionState shownState;
+    float progress = 1f, fromScale = 1f;
+    Color fromTint = Color.White;
 
     /// <summary>Interactable itself and not switched off by a canvas group above it.</summary>
     public bool IsInteractable => Interactable && CanvasGroup.AllowsInteraction(GameObject);
@@ -48,9 +51,16 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     protected override void Update()
     {
         var state = CurrentState;
-        float dt = Time.UnscaledDeltaTime;
-        float k = snap || FadeDuration <= 0f ? 1f : Mathf.Clamp01(dt / FadeDuration);
-        snap = false;
+        if (state != shownState || snap)
+        {
+            shownState = state;
+            fromTint = TargetGraphic?.Tint ?? Color.White;
+            fromScale = currentScale;
+            progress = snap || FadeDuration <= 0f ? 1f : 0f;
+            snap = false;
+        }
+        else if (progress >= 1f) return;
+        else progress = Mathf.Clamp01(progress + Time.UnscaledDeltaTime / FadeDuration);
         if ((Transition & Transition.ColorTint) != 0 && TargetGraphic != null)
         {
             var target = state switch
@@ -60,7 +70,7 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
                 SelectionState.Disabled => DisabledColor,
                 _ => NormalColor,
             };
-            TargetGraphic.Tint = k >= 1f ? target : Color.Lerp(TargetGraphic.Tint, target, k);
+            TargetGraphic.Tint = Color.Lerp(fromTint, target, progress);
         }
         if ((Transition & Transition.Scale) != 0)
         {
@@ -70,9 +80,10 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
                 SelectionState.Pressed => PressedScale,
                 _ => 1f,
             };
-            if (currentScale != target)
+            float next = Mathf.Lerp(fromScale, target, progress);
+            if (next != currentScale)
             {
-                currentScale = k >= 1f || MathF.Abs(currentScale - target) < 0.001f ? target : Mathf.Lerp(currentScale, target, k);
+                currentScale = next;
                 Transform.LocalScale = restScale * currentScale;
             }
         }
