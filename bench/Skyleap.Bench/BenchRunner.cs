@@ -6,6 +6,8 @@ public static class BenchRunner
     static readonly Dictionary<string, Action> Benches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["objects"] = ObjectsBench.Run,
+        ["render"] = RenderBench.Run,
+        ["animation"] = AnimationBench.Run,
         ["ui"] = UiBench.Run,
     };
 

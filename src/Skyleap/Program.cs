@@ -28,6 +28,7 @@ GameAssembly.Register(engineOptions);
 try
 {
     using var engine = new Engine(engineOptions);
+    using var sound = Skyleap.Engine.Raylib.Audio.RaylibAudioOutput.Attach(engine);
     var host = new DesktopHost(engine, new DesktopOptions
     {
         Width = options.Width,
@@ -37,7 +38,7 @@ try
         ScreenshotPath = options.Screenshot,
     });
     host.Passes.Add(new UIRenderPass());
-    host.Run(options.Dev && options.Scene != null ? options.Scene : "Boot");
+    host.Run(options.Scene ?? "Boot");
     return 0;
 }
 catch (Exception e)

@@ -13,8 +13,8 @@ internal sealed class ProgramOptions
     public string? Screenshot;
     public int? Seed;
     public bool Dev;
-    public string? Scene;
     public bool Help;
+    public string? Scene;
 
     public const string Usage =
         "Usage: Skyleap [options]\n" +
@@ -26,7 +26,7 @@ internal sealed class ProgramOptions
         "  --screenshot FILE  save the last frame as PNG (with --frames)\n" +
         "  --seed N           seed the random generator\n" +
         "  --dev              development keys and tools\n" +
-        "  --scene NAME       with --dev, start in this scene instead of Boot\n" +
+        "  --scene NAME       start in this scene instead of Boot (with --dev)\n" +
         "  --help             this text";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for a bad one.</summary>
@@ -52,6 +52,7 @@ internal sealed class ProgramOptions
             }
         }
         if (o.Screenshot != null && o.Frames == 0) o.Frames = 1;
+        if (o.Scene != null && !o.Dev) throw new ArgumentException("Option --scene needs --dev.");
         return o;
     }
 

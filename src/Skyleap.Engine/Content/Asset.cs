@@ -7,5 +7,7 @@ public abstract class Asset : EngineObject
     public string ResourcePath { get; internal set; } = "";
 
     /// <summary>Runs once its fields are filled from content.</summary>
-    protected internal virtual void OnLoaded() { }
+    protected virtual void OnLoaded() { }
+
+    internal void CallOnLoaded() => OnLoaded();
 }

@@ -99,8 +99,11 @@ public sealed class ContentLoader
         return doc;
     }
 
-    /// <summary>Builds a scene's objects into <paramref name="scene"/> and wakes them.</summary>
-    internal void BuildScene(SceneDocument doc, Scene scene)
+    /// <summary>
+    /// Builds a scene's objects, staged (not yet in any scene, not awake); throws <see cref="ContentException"/>
+    /// and leaves nothing behind when the file is faulty. Scene sections are applied only when asked.
+    /// </summary>
+    internal List<GameObject> BuildSceneObjects(SceneDocument doc, bool applySections)
     {
         var ctx = new ReadContext(this, doc.File);
         var root = doc.Root;
@@ -109,7 +112,7 @@ public sealed class ContentLoader
         foreach (var p in root.EnumerateObject())
         {
             if (p.Name == "objects") objects = p.Value;
-            else if (SceneSections.TryGetValue(p.Name, out var reader)) reader(p.Value, ctx.File, "$." + p.Name);
+            else if (SceneSections.TryGetValue(p.Name, out var reader)) reader(p.Value, ctx.File, "$." + p.Name, applySections);
             else throw ctx.Error("$." + p.Name, $"unknown scene key '{p.Name}'");
         }
         if (objects.ValueKind != JsonValueKind.Array) throw ctx.Error("$.objects", "a scene needs an \"objects\" array");
@@ -130,11 +133,21 @@ public sealed class ContentLoader
             foreach (var go in built) engine.DestroyNow(go);
             throw;
         }
-        foreach (var go in built) Cloner.Unstage(go, scene);
+        return built;
     }
 
-    /// <summary>Readers for extra top-level scene keys that engine modules own (for example "environment").</summary>
-    public static Dictionary<string, Action<JsonElement, string, string>> SceneSections { get; } = new(StringComparer.Ordinal);
+    /// <summary>Puts built roots into the scene and wakes them, in file order.</summary>
+    internal static void WakeScene(List<GameObject> roots, Scene scene)
+    {
+        foreach (var go in roots) Cloner.Unstage(go, scene);
+    }
+
+    /// <summary>
+    /// Readers for extra top-level scene keys that engine modules own (for example "environment"): called with
+    /// the value, the file, the JSON path, and whether to apply it (false only checks it). They throw
+    /// <see cref="ContentException"/> for a fault.
+    /// </summary>
+    public static Dictionary<string, Action<JsonElement, string, string, bool>> SceneSections { get; } = new(StringComparer.Ordinal);
 
     void ResolveDeferred(ReadContext ctx)
     {
@@ -219,7 +232,7 @@ public sealed class ContentLoader
         asset.ResourcePath = path;
         ValueReader.FillMembers(asset, root, ctx, "$", skip: "asset");
         if (ctx.Deferred.Count > 0) throw ctx.Error(ctx.Deferred[0].JsonPath, "an asset cannot refer to objects with '#'");
-        asset.OnLoaded();
+        asset.CallOnLoaded();
         return asset;
     }
 
@@ -288,28 +301,9 @@ public sealed class ContentLoader
             yield return Path.GetFileName(f)[..^".scene.json".Length];
     }
 
-    /// <summary>Builds a scene into a throw-away scene and destroys it again: checks every reference in it.</summary>
+    /// <summary>Builds a scene without waking it and destroys it again: checks every key and reference in it.</summary>
     public void CheckScene(string name)
     {
-        var doc = LoadSceneDocument(name);
-        var ctx = new ReadContext(this, doc.File);
-        if (!doc.Root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
-            throw ctx.Error("$.objects", "a scene needs an \"objects\" array");
-        var built = new List<GameObject>();
-        try
-        {
-            int i = 0;
-            foreach (var o in objects.EnumerateArray())
-            {
-                var go = ObjectBuilder.Build(o, null, ctx, $"$.objects[{i++}]");
-                built.Add(go);
-                ctx.Roots.Add(go);
-            }
-            ResolveDeferred(ctx);
-        }
-        finally
-        {
-            foreach (var go in built) engine.DestroyNow(go);
-        }
+        foreach (var go in BuildSceneObjects(LoadSceneDocument(name), applySections: false)) engine.DestroyNow(go);
     }
 }

@@ -53,6 +53,9 @@ public sealed class Engine : IDisposable
         Rng.Seed(options.Seed ?? Environment.TickCount);
         Content.LoadProjectSettings();
         Scenes.SceneLoaded += OnSceneLoaded;
+        AddSystem(new Rendering.RenderingSystem());
+        AddSystem(new Animation.AnimationSystem());
+        AddSystem(new Audio.AudioSystem());
         AddSystem(new UI.UISystem());
     }
 

@@ -60,13 +60,14 @@ internal sealed class SceneRegistry
 
     public Scene LoadNow(string name, SceneLoadOperation? op = null)
     {
-        SceneDocument doc;
+        List<GameObject> built;
         try
         {
-            doc = engine.Content.LoadSceneDocument(name);
+            built = engine.Content.BuildSceneObjects(engine.Content.LoadSceneDocument(name), applySections: true);
         }
         catch (ContentException e)
         {
+            // The current scene stays: a broken file never leaves the player in an empty world.
             Log.Error(e.Message);
             op?.Fail(e.Message);
             return ActiveScene;
@@ -79,14 +80,7 @@ internal sealed class SceneRegistry
 
         var scene = new Scene(name);
         ActiveScene = scene;
-        try
-        {
-            engine.Content.BuildScene(doc, scene);
-        }
-        catch (ContentException e)
-        {
-            Log.Error(e.Message);
-        }
+        ContentLoader.WakeScene(built, scene);
         scene.IsLoaded = true;
         op?.Complete();
         SceneLoaded?.Invoke(scene);

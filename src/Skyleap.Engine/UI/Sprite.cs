@@ -16,7 +16,7 @@ public sealed class Sprite : Asset
 
     public Vector2 Size => new(Width, Height);
 
-    protected internal override void OnLoaded()
+    protected override void OnLoaded()
     {
         if (Width <= 0f || Height <= 0f || !float.IsFinite(Width) || !float.IsFinite(Height))
         {

@@ -4,7 +4,7 @@ namespace Skyleap.Engine.Tests.UI;
 
 public class PointerEventTests
 {
-    sealed class Recorder : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler,
+    sealed class PointerLog : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler,
         IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
     {
         public readonly List<string> Log = new();
@@ -107,7 +107,7 @@ public class PointerEventTests
         var canvas = UiKit.Canvas();
         var rt = UiKit.Rect(canvas, "Target", new Vector2(200, 200));
         rt.Add<Image>();
-        var rec = rt.Add<Recorder>();
+        var rec = rt.Add<PointerLog>();
         host.MoveTo(new Vector2(10, 10));
         host.Click(Centre);
         host.MoveTo(new Vector2(10, 10));
@@ -121,7 +121,7 @@ public class PointerEventTests
         var canvas = UiKit.Canvas();
         var rt = UiKit.Rect(canvas, "Target", new Vector2(400, 400));
         rt.Add<Image>();
-        var rec = rt.Add<Recorder>();
+        var rec = rt.Add<PointerLog>();
         host.Press(Centre);
         host.MoveTo(Centre + new Vector2(3, 0));
         host.MoveTo(Centre + new Vector2(30, 0));

@@ -1,0 +1,37 @@
+using Skyleap.Engine;
+
+namespace ZQExtension;
+
+/// <summary>
+/// Base of the framework helpers that must always exist: the first access creates an object named
+/// "[ZQ Extension] " + the class name that survives scene loads. A copy placed in a scene by hand is never
+/// the instance.
+/// </summary>
+public abstract class AutoInstantiateSingletonZQ<T> : Behaviour where T : AutoInstantiateSingletonZQ<T>, new()
+{
+    protected static T? instance;
+
+    public static T Ins
+    {
+        get
+        {
+            if (!instance.IsAlive())
+            {
+                var go = new GameObject(string.Format("[ZQ Extension] {0}", typeof(T).Name));
+                instance = go.AddComponent<T>();
+                DontDestroyOnLoad(go);
+            }
+            return instance;
+        }
+    }
+
+    // Runs while the component is being added, before Ins has stored it: set-up must not read Ins.
+    protected sealed override void Awake() => SetUp();
+
+    protected virtual void SetUp() { }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+}

@@ -1,0 +1,35 @@
+using Skyleap.Engine;
+
+namespace ZQExtension;
+
+/// <summary>The start-up hook and the game-wide helpers around it.</summary>
+public static class GameExtensions
+{
+    /// <summary>True when this launch is the first one of its calendar day; set by the start hook.</summary>
+    public static bool IsFirstSessionInDay;
+
+    /// <summary>Runs once per launch, after the first scene's creation calls and before any first frame.</summary>
+    [GameStartHook]
+    public static void OnGameStart()
+    {
+        ZQLogger.Log("ZQExtension init game", new Color(0, 1, 0, 1));
+        SetMobileFPS();
+        Screen.SleepTimeout = Screen.NeverSleep;
+        CheckFirstSession(DateTime.Now);
+    }
+
+    static void SetMobileFPS() => Application.TargetFrameRate = Screen.RefreshRate;
+
+    /// <summary>Counts the day's first launch and stores this launch's time.</summary>
+    internal static void CheckFirstSession(DateTime now)
+    {
+        IsFirstSessionInDay = DateTimeExtension.IsDayAfter(now, PlayerDatas.LastTimeLogin);
+        if (IsFirstSessionInDay) PlayerDatas.DayLogin += 1;
+        PlayerDatas.LastTimeLogin = now;
+    }
+
+    /// <summary>The rate prompt may show on the 1st and the 5th counted chance only.</summary>
+    public static bool CanRate() => PlayerDatas.RateCount is 1 or 5;
+
+    public static string ProductNameSimplified => Application.ProductName.ToLowerInvariant().Replace(" ", "_");
+}

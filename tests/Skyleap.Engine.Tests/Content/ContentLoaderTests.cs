@@ -1,0 +1,140 @@
+using Skyleap.Engine;
+using Skyleap.Engine.Content;
+using Skyleap.Engine.Tests.Support;
+
+namespace Skyleap.Engine.Tests.Content;
+
+public class ContentLoaderTests : IDisposable
+{
+    readonly TempContent content = new();
+
+    public void Dispose() => content.Dispose();
+
+    const string DoorTemplate = """
+        {
+          "name": "Door", "layer": "Default",
+          "components": [ { "type": "Door", "Speed": 2.5, "Hinge": "#Hinge", "secret": 7, "Points": ["#Hinge", "#"] } ],
+          "children": [ { "name": "Hinge", "position": [1, 0, 0] } ]
+        }
+        """;
+
+    [Fact]
+    public void A_scene_builds_templates_with_overrides_and_resolves_references_inside_the_file()
+    {
+        content.Resource("Prefabs/Door", DoorTemplate)
+            .Resource("Prefabs/Gem", """{ "name": "Gem" }""")
+            .Scene("Level", """
+            {
+              "objects": [
+                { "name": "Room", "position": [0, 0, 24], "rotation": [0, 90, 0], "children": [
+                  { "template": "Prefabs/Door", "name": "FrontDoor", "position": [2, 0, 4],
+                    "overrides": { "Door": { "Speed": 14, "Mood": "Angry", "Partner": "#Room/BackDoor", "Spawn": "Prefabs/Gem" } } },
+                  { "template": "Prefabs/Door", "name": "BackDoor", "overrides": { "Hinge:Transform": {} } }
+                ] },
+                { "name": "Loose", "active": false, "components": [ { "type": "Door", "enabled": false,
+                  "Offset": [1, 2, 3], "Tint": "#FF800080", "Stats": { "Hp": 3, "Tags": ["a"] }, "Mask": ["Default", "UI"] } ] }
+              ]
+            }
+            """);
+        using var host = content.Host().Boot("Level");
+        var room = GameObject.Find("Room")!;
+        var front = room.Transform.Find("FrontDoor")!.GetComponent<Door>()!;
+        var back = room.Transform.Find("BackDoor")!.GetComponent<Door>()!;
+        Assert.Equal(14f, front.Speed);
+        Assert.Equal(2.5f, back.Speed);
+        Assert.Equal(Mood.Angry, front.Mood);
+        Assert.Equal(7, front.Secret);
+        Assert.Same(back, front.Partner);
+        Assert.Same(front.Transform.Find("Hinge"), front.Hinge);
+        Assert.Equal(new[] { front.Hinge, front.Transform }, front.Points);
+        Assert.Equal("Gem", front.Spawn!.Name);
+        Assert.True(front.Spawn.IsAlive());
+        Assert.False(front.Spawn.ActiveInHierarchy);
+
+        var world = front.Transform.Position;
+        Assert.Equal(4f, world.X, 3);
+        Assert.Equal(22f, world.Z, 3);
+
+        var loose = SceneManager.ActiveScene;
+        var looseGo = new List<GameObject>();
+        loose.GetRootGameObjects(looseGo);
+        var door = looseGo.Single(g => g.Name == "Loose").GetComponent<Door>()!;
+        Assert.False(door.Enabled);
+        Assert.Equal(new Vector3(1, 2, 3), door.Offset);
+        Assert.Equal(128, Color.ToByte(door.Tint.A));
+        Assert.Equal(3, door.Stats.Hp);
+        Assert.Equal((1 << 0) | (1 << 5), door.Mask.Value);
+    }
+
+    public static TheoryData<string, string, string> Faults => new()
+    {
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "NoSuchThing" } ] } ] }""", "$.objects[0].components[0].type", "unknown type 'NoSuchThing'" },
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "Door", "Sped": 1 } ] } ] }""", "$.objects[0].components[0].Sped", "has no field 'Sped'" },
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "Door", "runtime": 1 } ] } ] }""", "$.objects[0].components[0].runtime", "has no field 'runtime'" },
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "Door", "Speed": "fast" } ] } ] }""", "$.objects[0].components[0].Speed", "expected a number" },
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "Door", "Mood": "Sad" } ] } ] }""", "$.objects[0].components[0].Mood", "not a value of Mood" },
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "Door", "Hinge": "#Nope" } ] } ] }""", "$.objects[0].components[0].Hinge", "no object at '#Nope'" },
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "Door", "Partner": "#B" } ] }, { "name": "B" } ] }""", "$.objects[0].components[0].Partner", "'#B' has no Door" },
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "Door", "Spawn": "Prefabs/Missing" } ] } ] }""", "$.objects[0].components[0].Spawn", "no resource at 'Prefabs/Missing'" },
+        { """{ "objects": [ { "name": "A", "layer": "Clouds" } ] }""", "$.objects[0].layer", "unknown layer 'Clouds'" },
+        { """{ "objects": [ { "name": "A", "tag": "Boss" } ] }""", "$.objects[0].tag", "unknown tag 'Boss'" },
+        { """{ "objects": [ { "name": "A", "positon": [0, 0, 0] } ] }""", "$.objects[0].positon", "unknown object key" },
+        { """{ "objects": [ { "name": "A", "position": [0, 0] } ] }""", "$.objects[0].position", "expected 3 numbers" },
+        { """{ "objects": [ { "template": "Prefabs/Door", "overrides": { "Door": { "Nope": 1 } } } ] }""", "$.objects[0].overrides.Door.Nope", "has no field 'Nope'" },
+        { """{ "objects": [ { "template": "Prefabs/Door", "overrides": { "Missing:Door": {} } } ] }""", "$.objects[0].overrides.Missing:Door", "has no child 'Missing'" },
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "Transform" } ] } ] }""", "$.objects[0].components[0].type", "not a component that content can add" },
+        { """{ "objects": [ ], "weather": 1 }""", "$.weather", "unknown scene key" },
+        { """{ "objects": [ { "name": "A" } ] """, "$", "not valid JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Loading_is_strict_and_errors_name_the_file_and_the_json_path(string scene, string jsonPath, string problem)
+    {
+        content.Resource("Prefabs/Door", DoorTemplate).Scene("Bad", scene);
+        using var host = content.Host();
+        var e = Assert.Throws<ContentException>(() => host.Engine.Content.CheckScene("Bad"));
+        Assert.Equal(jsonPath, e.JsonPath);
+        Assert.Contains(problem, e.Problem);
+        Assert.Contains("Bad.scene.json", e.File);
+    }
+
+    [Fact]
+    public void A_broken_scene_logs_its_error_and_leaves_the_game_running()
+    {
+        content.Scene("Bad", """{ "objects": [ { "name": "A", "components": [ { "type": "NoSuchThing" } ] } ] }""");
+        using var log = new LogCapture();
+        using var host = content.Host().Boot("Empty");
+        var keep = new GameObject("keep");
+        var op = SceneManager.LoadSceneAsync("Bad");
+        host.Step(2);
+        Assert.True(op.IsDone);
+        Assert.NotNull(op.Error);
+        Assert.Contains(log.Errors, l => l.Contains("NoSuchThing"));
+        Assert.True(keep.IsAlive());
+    }
+
+    [Fact]
+    public void Assets_load_by_path_once_and_a_damaged_one_gives_null_with_a_log_line()
+    {
+        content.Resource("Prefabs/Gem", """{ "name": "Gem" }""")
+            .Resource("Datas/Pie", """{ "asset": "Recipe", "ID": "food_pie", "Cost": 3, "Prefab": "Prefabs/Gem" }""")
+            .Resource("Datas/Broken", """{ "asset": "Recipe", "Cots": 3 }""")
+            .Write("Resources/Texts/Hello.txt", "hi there");
+        using var host = content.Host().Boot("Empty");
+        var pie = Resources.Load<Recipe>("Datas/Pie")!;
+        Assert.Equal("food_pie", pie.ID);
+        Assert.Equal("Pie", pie.Name);
+        Assert.True(pie.Loaded);
+        Assert.Equal("Gem", pie.Prefab!.Name);
+        Assert.Same(pie, Resources.Load<Recipe>("Datas/Pie"));
+        Assert.Equal("hi there", Resources.Load<TextAsset>("Texts/Hello")!.Text);
+        Assert.Null(Resources.Load<Recipe>("Datas/Nothing"));
+        Assert.Null(Resources.Load<GameObject>("../../etc/passwd"));
+
+        using var log = new LogCapture();
+        Assert.Null(Resources.Load<Recipe>("Datas/Broken"));
+        Assert.Contains(log.Errors, l => l.Contains("Broken.json") && l.Contains("$.Cots"));
+        Assert.Equal(new[] { "Datas/Broken", "Datas/Pie" }, Resources.LoadAll<Recipe>("Datas").Select(r => r.ResourcePath).Prepend("Datas/Broken").Distinct().OrderBy(p => p));
+    }
+}
