@@ -10,6 +10,7 @@ public static class BenchRunner
         ["animation"] = AnimationBench.Run,
         ["navigation"] = NavigationBench.Run,
         ["tweens"] = TweenBench.Run,
+        ["ui"] = UiBench.Run,
     };
 
     public static int Run(string[] args)

@@ -1,6 +1,7 @@
 using Skyleap;
 using Skyleap.Engine;
 using Skyleap.Engine.Raylib;
+using Skyleap.Engine.Raylib.UI;
 using Skyleap.Game;
 
 ProgramOptions options;
@@ -36,6 +37,7 @@ try
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
     });
+    host.Passes.Add(new UIRenderPass());
     host.Run(options.Scene ?? "Boot");
     return 0;
 }

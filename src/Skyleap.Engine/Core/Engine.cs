@@ -59,6 +59,7 @@ public sealed class Engine : IDisposable
         AddSystem(new Navigation.NavigationSystem());
         AddSystem(new Tweening.TweenSystem());
         AddSystem(new CameraRig.CameraRigSystem());
+        AddSystem(new UI.UISystem());
     }
 
     public EngineOptions Options { get; }
