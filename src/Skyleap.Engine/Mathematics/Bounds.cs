@@ -1,0 +1,47 @@
+namespace Skyleap.Engine;
+
+/// <summary>An axis-aligned box in world space.</summary>
+public struct Bounds : IEquatable<Bounds>
+{
+    public Vector3 Center;
+    public Vector3 Extents;
+
+    public Bounds(Vector3 center, Vector3 size)
+    {
+        Center = center;
+        Extents = size * 0.5f;
+    }
+
+    public readonly Vector3 Size => Extents * 2f;
+    public readonly Vector3 Min => Center - Extents;
+    public readonly Vector3 Max => Center + Extents;
+
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
+
+    public readonly bool Contains(Vector3 p)
+    {
+        var min = Min;
+        var max = Max;
+        return p.X >= min.X && p.Y >= min.Y && p.Z >= min.Z && p.X <= max.X && p.Y <= max.Y && p.Z <= max.Z;
+    }
+
+    public readonly bool Intersects(Bounds o)
+    {
+        Vector3 a = Min, b = Max, c = o.Min, d = o.Max;
+        return a.X <= d.X && b.X >= c.X && a.Y <= d.Y && b.Y >= c.Y && a.Z <= d.Z && b.Z >= c.Z;
+    }
+
+    public void Encapsulate(Vector3 p)
+    {
+        var min = Vector3.Min(Min, p);
+        var max = Vector3.Max(Max, p);
+        this = FromMinMax(min, max);
+    }
+
+    public readonly Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, Min, Max);
+
+    public readonly bool Equals(Bounds o) => Center == o.Center && Extents == o.Extents;
+    public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);
+    public override readonly int GetHashCode() => HashCode.Combine(Center, Extents);
+    public override readonly string ToString() => $"Bounds(center {Center}, size {Size})";
+}
