@@ -24,7 +24,7 @@ public sealed class QueryTests : PhysicsFixture
     {
         var target = Target(kind);
         // Off the quad's diagonal: a ray exactly along a shared triangle edge can slip between the two.
-        var from = new Vector3(0.1f, 5, 0.3f);
+        var from = kind == Kind.Mesh ? new Vector3(0.1f, 5, 0.3f) : new Vector3(0, 5, 0);
         Assert.True(P.Raycast(from, -Vector3.UnitY, out var hit, 10f));
         Assert.Same(target, hit.Collider);
         Assert.Same(target.Transform, hit.Transform);
