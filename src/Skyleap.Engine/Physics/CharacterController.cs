@@ -126,6 +126,13 @@ public sealed class CharacterController : Collider
             float travel = MathF.Max(hit.Distance - skin, 0f);
             if (pass != Pass.Probe) pos += dir * travel;
             var n = hit.Normal;
+            if (pass == Pass.Down && n.Y <= walkable && OnLedge(pos, hit, walkable, out var ledge))
+            {
+                // The capsule's rim rests on the edge of a walkable top: that is standing, not sliding.
+                flags |= CollisionFlags.Below;
+                touchedGround = ledge.Collider;
+                break;
+            }
             if (n.Y > walkable)
             {
                 if (pass != Pass.Up)
@@ -151,6 +158,17 @@ public sealed class CharacterController : Collider
             remaining = left - n * Vector3.Dot(left, n);
             if (Vector3.Dot(remaining, first) <= 0f) break;
         }
+    }
+
+    /// <summary>Whether a steep contact under the capsule is the edge of a walkable surface, found by a short ray beside it.</summary>
+    bool OnLedge(Vector3 pos, in RaycastHit hit, float walkable, out RaycastHit ledge)
+    {
+        ledge = default;
+        var outward = new Vector3(hit.Point.X - pos.X, 0f, hit.Point.Z - pos.Z);
+        float len = outward.Length();
+        if (len < 1e-5f || hit.Point.Y > pos.Y) return false;
+        var from = hit.Point + outward / len * 0.02f + new Vector3(0f, 0.05f, 0f);
+        return world!.Queries.RaycastNow(from, -Vector3.UnitY, 0.1f, out ledge) && ledge.Normal.Y > walkable;
     }
 
     /// <summary>Pushes the capsule out of anything it sinks into (a rising floor, a wall that moved into it).</summary>

@@ -84,6 +84,15 @@ internal sealed class PhysicsQueries
         return true;
     }
 
+    /// <summary>A ray with the filter already set (by <see cref="BeginMover"/>).</summary>
+    internal bool RaycastNow(Vector3 origin, Vector3 dir, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Tree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayPre, rayPost, out var proxy, out var normal, out float lambda)) return false;
+        hit = new RaycastHit { Point = origin + dir * lambda, Normal = SafeNormal(normal.ToV(), -dir), Distance = lambda, Collider = world.Owner(proxy!) };
+        return true;
+    }
+
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, RaycastHit[] results, int layerMask, QueryTriggerInteraction q)
     {
         ArgumentNullException.ThrowIfNull(results);
