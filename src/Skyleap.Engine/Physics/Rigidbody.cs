@@ -105,7 +105,10 @@ public sealed class Rigidbody : Behaviour
 
     public bool IsSleeping => body != null && !body.IsActive;
 
-    public void Sleep() => body?.SetActivationState(false);
+    public void Sleep()
+    {
+        if (body != null && body.IsActive && body.MotionType == MotionType.Dynamic) body.World.ForceSleepIsland(body.Island);
+    }
 
     public void WakeUp() => body?.SetActivationState(true);
 
