@@ -22,6 +22,8 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     readonly ContactTracker contacts;
     readonly List<Collider> rehome = new();
     readonly List<RigidBodyShape> shapeScratch = new();
+    // Colliders added since the last sync: code usually sets their fields right after adding them.
+    readonly List<Collider> fresh = new();
     int syncedChanges = int.MinValue;
 
     public PhysicsWorld(IReadOnlyDictionary<string, JsonElement> projectSections)
@@ -127,6 +129,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         Colliders.Add(c);
         if (c is CharacterController cc) Controllers.Add(cc);
         Attach(c);
+        fresh.Add(c);
     }
 
     internal void RemoveCollider(Collider c)
@@ -296,6 +299,11 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
 
     void Sync(bool full)
     {
+        if (fresh.Count > 0)
+        {
+            foreach (var c in fresh) if (c.world == this && Edited(c)) Rebuild(c);
+            fresh.Clear();
+        }
         if (!full && syncedChanges == Transform.ChangeCount) return;
         var bodies = Bodies;
         for (int i = 0; i < bodies.Count; i++)
@@ -307,7 +315,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (full && (c.ShapeKey() != c.builtKey || c.IsTrigger != c.builtTrigger || c.GameObject.Layer != c.builtLayer))
+            if (full && Edited(c))
             {
                 Rebuild(c);
                 continue;
@@ -325,6 +333,8 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         }
         syncedChanges = Transform.ChangeCount;
     }
+
+    static bool Edited(Collider c) => c.ShapeKey() != c.builtKey || c.IsTrigger != c.builtTrigger || c.GameObject.Layer != c.builtLayer;
 
     /// <summary>A rigid body's transform was set by code: the body jumps there.</summary>
     internal void SyncBody(Rigidbody rb)
@@ -368,5 +378,27 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         contacts.Step();
     }
 
-    protected internal override void Shutdown() => World.Dispose();
+    /// <summary>Lets go of every collider and body, so objects destroyed after this leave the disposed world alone.</summary>
+    protected internal override void Shutdown()
+    {
+        foreach (var c in Colliders)
+        {
+            c.world = null;
+            c.worldIndex = -1;
+            c.attached = null;
+            c.ownBody = null;
+            c.shapes.Clear();
+        }
+        foreach (var rb in Bodies)
+        {
+            rb.world = null;
+            rb.body = null;
+            rb.colliders.Clear();
+        }
+        Colliders.Clear();
+        Bodies.Clear();
+        Controllers.Clear();
+        owners.Clear();
+        World.Dispose();
+    }
 }

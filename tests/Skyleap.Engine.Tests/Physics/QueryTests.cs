@@ -165,6 +165,17 @@ public sealed class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void Fields_set_right_after_adding_a_collider_count_for_the_next_query()
+    {
+        var go = new GameObject("floor");
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(40, 1, 40);
+        box.Center = new Vector3(0, -0.5f, 0);
+        Assert.True(P.SphereCast(new Vector3(15, 5, 15), 0.3f, -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal(4.7f, hit.Distance, 0.01f);
+    }
+
+    [Fact]
     public void Queries_see_colliders_moved_by_code_turned_scaled_disabled_and_on_other_layers()
     {
         var box = Box("box", new Vector3(0, 0, 5), Vector3.One);
