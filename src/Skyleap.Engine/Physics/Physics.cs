@@ -66,7 +66,7 @@ public static class Physics
     {
         hitInfo = default;
         if (!(radius > 0f)) return false;
-        return Q.Cast(SupportPrimitives.CreateSphere(radius), PhysicsQueries.SphereBox(origin, radius), Quaternion.Identity, origin, direction,
+        return Q.Cast(SupportPrimitives.CreateSphere(radius), Quaternion.Identity, origin, direction,
             maxDistance, layerMask, queryTriggerInteraction, out hitInfo);
     }
 
@@ -119,7 +119,7 @@ public static class Physics
         hitInfo = default;
         if (!(radius > 0f)) return false;
         var (center, rot, half) = CapsulePose(point1, point2);
-        return Q.Cast(SupportPrimitives.CreateCapsule(radius, half), PhysicsQueries.CapsuleBox(point1, point2, radius), rot, center, direction,
+        return Q.Cast(SupportPrimitives.CreateCapsule(radius, half), rot, center, direction,
             maxDistance, layerMask, queryTriggerInteraction, out hitInfo);
     }
 

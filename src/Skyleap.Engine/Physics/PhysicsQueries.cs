@@ -116,7 +116,7 @@ internal sealed class PhysicsQueries
         return count;
     }
 
-    public bool Cast<T>(in T support, in JBoundingBox startBox, Quaternion rotation, Vector3 position, Vector3 direction, float maxDistance,
+    public bool Cast<T>(in T support, Quaternion rotation, Vector3 position, Vector3 direction, float maxDistance,
         int layerMask, QueryTriggerInteraction q, out RaycastHit hit) where T : ISupportMappable
     {
         hit = default;
