@@ -94,7 +94,7 @@ public static class Physics
         hitInfo = default;
         if (!ValidExtents(halfExtents)) return false;
         var rot = orientation.OrIdentity();
-        return Q.Cast(SupportPrimitives.CreateBox(halfExtents.ToJ()), PhysicsQueries.BoxBox(center, halfExtents, rot), rot, center, direction,
+        return Q.Cast(SupportPrimitives.CreateBox(halfExtents.ToJ()), rot, center, direction,
             maxDistance, layerMask, queryTriggerInteraction, out hitInfo);
     }
 
