@@ -11,6 +11,7 @@ public static class BenchRunner
         ["navigation"] = NavigationBench.Run,
         ["tweens"] = TweenBench.Run,
         ["ui"] = UiBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Run(string[] args)

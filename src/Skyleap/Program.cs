@@ -37,6 +37,7 @@ try
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
     });
+    if (options.Dev) host.Passes.Add(new Skyleap.Engine.Raylib.Debug.PhysicsDebugPass());
     host.Passes.Add(new UIRenderPass());
     host.Run(options.Scene ?? "Boot");
     return 0;

@@ -60,6 +60,8 @@ public sealed class Engine : IDisposable
         AddSystem(new Tweening.TweenSystem());
         AddSystem(new CameraRig.CameraRigSystem());
         AddSystem(new UI.UISystem());
+        AddSystem(new Physics.PhysicsWorld(Content.ProjectSections));
+        GetSystem<CameraRig.CameraRigSystem>()!.Obstruction = new Physics.PhysicsCameraObstruction();
     }
 
     public EngineOptions Options { get; }
