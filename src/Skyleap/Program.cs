@@ -37,7 +37,11 @@ try
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
     });
-    if (options.Dev) host.Passes.Add(new Skyleap.Engine.Raylib.Debug.PhysicsDebugPass());
+    if (options.Dev)
+    {
+        host.Passes.Add(new Skyleap.Engine.Raylib.Debug.PhysicsDebugPass());
+        host.Passes.Add(new Skyleap.Engine.Raylib.Debug.NavMeshDebugPass());
+    }
     host.Passes.Add(new UIRenderPass());
     host.Run(options.Scene ?? "Boot");
     return 0;
