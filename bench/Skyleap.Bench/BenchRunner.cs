@@ -6,6 +6,7 @@ public static class BenchRunner
     static readonly Dictionary<string, Action> Benches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["objects"] = ObjectsBench.Run,
+        ["render"] = RenderBench.Run,
     };
 
     public static int Run(string[] args)

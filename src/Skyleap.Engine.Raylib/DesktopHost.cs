@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skyleap.Engine.Raylib.World;
 using RL = Raylib_cs.Raylib;
 
 namespace Skyleap.Engine.Raylib;
@@ -20,7 +21,12 @@ public sealed class DesktopHost : IFrameRenderer
     {
         this.engine = engine;
         this.options = options;
+        World = new WorldRenderPass();
+        passes.Add(World);
     }
+
+    /// <summary>The 3D world, drawn first.</summary>
+    public WorldRenderPass World { get; }
 
     /// <summary>The layers drawn each frame, in order.</summary>
     public IList<IRenderPass> Passes => passes;
@@ -54,6 +60,7 @@ public sealed class DesktopHost : IFrameRenderer
         finally
         {
             engine.Renderer = null;
+            World.Dispose();
             RL.CloseWindow();
         }
     }

@@ -1,4 +1,5 @@
 using Skyleap.Engine;
+using Skyleap.Engine.Content;
 
 namespace Skyleap.Game;
 
@@ -9,6 +10,7 @@ public static class GameAssembly
     {
         var asm = typeof(GameAssembly).Assembly;
         if (!options.Assemblies.Contains(asm)) options.Assemblies.Add(asm);
+        ContentConverters.Register(BigNumberContent.Read);
         return options;
     }
 }

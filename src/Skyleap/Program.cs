@@ -35,7 +35,7 @@ try
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
     });
-    host.Run("Boot");
+    host.Run(options.Scene ?? "Boot");
     return 0;
 }
 catch (Exception e)

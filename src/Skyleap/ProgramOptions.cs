@@ -14,6 +14,7 @@ internal sealed class ProgramOptions
     public int? Seed;
     public bool Dev;
     public bool Help;
+    public string? Scene;
 
     public const string Usage =
         "Usage: Skyleap [options]\n" +
@@ -25,6 +26,7 @@ internal sealed class ProgramOptions
         "  --screenshot FILE  save the last frame as PNG (with --frames)\n" +
         "  --seed N           seed the random generator\n" +
         "  --dev              development keys and tools\n" +
+        "  --scene NAME       start in this scene instead of Boot (with --dev)\n" +
         "  --help             this text";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for a bad one.</summary>
@@ -44,11 +46,13 @@ internal sealed class ProgramOptions
                 case "--screenshot": o.Screenshot = Value(args, ref i, a); break;
                 case "--seed": o.Seed = Int(args, ref i, a, int.MinValue, int.MaxValue); break;
                 case "--dev": o.Dev = true; break;
+                case "--scene": o.Scene = Value(args, ref i, a); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }
         if (o.Screenshot != null && o.Frames == 0) o.Frames = 1;
+        if (o.Scene != null && !o.Dev) throw new ArgumentException("Option --scene needs --dev.");
         return o;
     }
 

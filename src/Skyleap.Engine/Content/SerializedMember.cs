@@ -11,14 +11,14 @@ internal sealed class SerializedMember
     public SerializedMember(FieldInfo f)
     {
         field = f;
-        Name = f.Name;
+        Name = f.GetCustomAttribute<SerializeFieldAttribute>()?.Name ?? f.Name;
         Type = f.FieldType;
     }
 
     public SerializedMember(PropertyInfo p)
     {
         property = p;
-        Name = p.Name;
+        Name = p.GetCustomAttribute<SerializeFieldAttribute>()?.Name ?? p.Name;
         Type = p.PropertyType;
     }
 

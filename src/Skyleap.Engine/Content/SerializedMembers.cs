@@ -37,13 +37,15 @@ internal static class SerializedMembers
                 bool marked = f.IsDefined(typeof(SerializeFieldAttribute));
                 if (!f.IsPublic && !marked) continue;
                 if (!IsSerializable(f.FieldType)) continue;
-                if (seen.Add(f.Name)) result.Add(new SerializedMember(f));
+                var member = new SerializedMember(f);
+                if (seen.Add(member.Name)) result.Add(member);
             }
             foreach (var p in t.GetProperties(flags))
             {
                 if (!p.IsDefined(typeof(SerializeFieldAttribute)) || !p.CanRead || !p.CanWrite) continue;
                 if (p.GetIndexParameters().Length > 0 || !IsSerializable(p.PropertyType)) continue;
-                if (seen.Add(p.Name)) result.Add(new SerializedMember(p));
+                var member = new SerializedMember(p);
+                if (seen.Add(member.Name)) result.Add(member);
             }
         }
         return result.ToArray();

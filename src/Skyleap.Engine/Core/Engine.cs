@@ -53,6 +53,7 @@ public sealed class Engine : IDisposable
         Rng.Seed(options.Seed ?? Environment.TickCount);
         Content.LoadProjectSettings();
         Scenes.SceneLoaded += OnSceneLoaded;
+        AddSystem(new Rendering.RenderingSystem());
         AddSystem(new Services.ServiceSystem());
     }
 

@@ -186,28 +186,24 @@ internal sealed class Lifecycle
             if (i >= comps.Count) continue;
             var c = comps[i];
             if (c.destroyed) continue;
-            if (c is Behaviour b)
-            {
-                Disable(b);
-                engine.Coroutines.StopAll(b);
-                c.destroyed = true;
-                if (b.awakened && (b.Calls & BehaviourCalls.OnDestroy) != 0) Guard(b, static x => x.CallOnDestroy(), "OnDestroy");
-            }
+            if (c is Behaviour b) DestroyBehaviour(b);
             else c.destroyed = true;
         }
+    }
+
+    void DestroyBehaviour(Behaviour b)
+    {
+        Disable(b);
+        engine.Coroutines.StopAll(b);
+        b.destroyed = true;
+        if (b.awakened && (b.Calls & BehaviourCalls.OnDestroy) != 0) Guard(b, static x => x.CallOnDestroy(), "OnDestroy");
     }
 
     public void DestroyComponent(Component c)
     {
         if (c.destroyed) return;
         if (c is Transform) throw new InvalidOperationException("A transform goes only with its object.");
-        if (c is Behaviour b)
-        {
-            Disable(b);
-            engine.Coroutines.StopAll(b);
-            c.destroyed = true;
-            if (b.awakened && (b.Calls & BehaviourCalls.OnDestroy) != 0) Guard(b, static x => x.CallOnDestroy(), "OnDestroy");
-        }
+        if (c is Behaviour b) DestroyBehaviour(b);
         else c.destroyed = true;
         c.GameObject.DetachComponent(c);
     }

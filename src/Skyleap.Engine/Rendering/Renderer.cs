@@ -1,0 +1,59 @@
+namespace Skyleap.Engine.Rendering;
+
+/// <summary>
+/// Base of everything drawn in the world. <see cref="SharedMaterial"/> is the material shared by path;
+/// reading <see cref="Material"/> gives this renderer its own copy first, so edits touch only it.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    [SerializeField(Name = "Material")] Material? sharedMaterial;
+    Material? instance;
+    internal int slot = -1;
+    internal RenderingSystem? system;
+
+    /// <summary>Draws a coloured rim around the shape (for highlighted objects).</summary>
+    public bool Outline;
+    public Color OutlineColor = new(1f, 0.85f, 0.2f);
+    /// <summary>Thickness of the rim in world units.</summary>
+    public float OutlineWidth = 0.05f;
+
+    public Material? SharedMaterial
+    {
+        get => sharedMaterial;
+        set => sharedMaterial = value;
+    }
+
+    /// <summary>This renderer's own material, copied from the shared one on first use.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (instance != null && ReferenceEquals(sharedMaterial, instance)) return instance;
+            instance = sharedMaterial == null ? new Material { Name = "Default (Instance)" } : new Material(sharedMaterial) { Name = sharedMaterial.Name + " (Instance)" };
+            sharedMaterial = instance;
+            return instance;
+        }
+        set
+        {
+            sharedMaterial = value;
+            instance = value;
+        }
+    }
+
+    /// <summary>The material drawn with: the shared one, or the engine's plain white.</summary>
+    internal Material DrawMaterial => sharedMaterial ?? RenderingSystem.DefaultMaterial;
+
+    /// <summary>Enabled on an active object.</summary>
+    public bool IsVisible => IsActiveAndEnabled;
+
+    /// <summary>The world-space box around what is drawn.</summary>
+    public abstract Bounds Bounds { get; }
+
+    protected override void OnEnable()
+    {
+        system = Engine.Current?.GetSystem<RenderingSystem>();
+        system?.Register(this);
+    }
+
+    protected override void OnDisable() => system?.Unregister(this);
+}

@@ -1,0 +1,26 @@
+using Skyleap.Engine;
+
+namespace ZQExtension;
+
+public static class GestureExtension
+{
+    /// <summary>The current touch with that finger, or an all-zero touch.</summary>
+    public static Touch GetTouchByFingerID(int id)
+    {
+        for (int i = 0; i < Input.TouchCount; i++)
+        {
+            var t = Input.GetTouch(i);
+            if (t.FingerId == id) return t;
+        }
+        return default;
+    }
+
+    public static Vector3 TouchPosition
+    {
+        get
+        {
+            var p = Input.GetTouch(0).Position;
+            return new Vector3(p.X, p.Y, 0f);
+        }
+    }
+}

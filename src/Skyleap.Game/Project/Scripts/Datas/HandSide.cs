@@ -1,0 +1,5 @@
+public enum HandSide
+{
+    Left = 0,
+    Right = 1,
+}

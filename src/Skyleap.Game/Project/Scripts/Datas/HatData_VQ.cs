@@ -1,0 +1,7 @@
+using ZQExtension;
+
+public class HatData_VQ : ShopData_VQ
+{
+    public HatSlot Slot;
+    public RecyclableObject? ModelPrefab;
+}

@@ -1,0 +1,5 @@
+public enum HatSlot
+{
+    Hat = 0,
+    Glass_VQ = 1,
+}

@@ -1,0 +1,41 @@
+using Skyleap.Engine;
+using ZQExtension;
+
+/// <summary>An item the player carries and spends (box, ladder, key, bomb ...).</summary>
+public class ItemData_VQ : BaseData
+{
+    public RecyclableObject? Prefab;
+    public bool Holdable = true;
+    public bool InfinityQuantity = true;
+
+    /// <summary>Items were added: the item and the quantity added.</summary>
+    public static event Action<ItemData_VQ, int>? OnCollect;
+
+    /// <summary>Items were spent: the item and the quantity now held.</summary>
+    public static event Action<ItemData_VQ, int>? OnConsume;
+
+    public int Quantity
+    {
+        get => PlayerPrefs.GetInt("item_quantity_" + ID, 0);
+        set => PlayerPrefs.SetInt("item_quantity_" + ID, value);
+    }
+
+    public void Collect(int quantity)
+    {
+        Quantity += quantity;
+        OnCollect?.Invoke(this, quantity);
+    }
+
+    /// <summary>Spends items: always true for an endless item (nothing stored), false when too few are held.</summary>
+    public bool Consume(int quantity)
+    {
+        if (InfinityQuantity) return true;
+        int held = Quantity;
+        if (held < quantity) return false;
+        Quantity = held - quantity;
+        OnConsume?.Invoke(this, held - quantity);
+        return true;
+    }
+
+    public void ResetData() { }
+}

@@ -1,0 +1,5 @@
+using ZQExtension;
+
+public class ListGrabHandData_VQ : ListBaseData<GrabHandData_VQ>
+{
+}

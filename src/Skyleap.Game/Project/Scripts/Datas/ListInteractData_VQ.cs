@@ -1,0 +1,5 @@
+using ZQExtension;
+
+public class ListInteractData_VQ : ListBaseData<InteractData_VQ>
+{
+}

@@ -1,0 +1,5 @@
+using ZQExtension;
+
+public class ListRoomData_VQ : ListBaseData<RoomData_VQ>
+{
+}

@@ -1,0 +1,5 @@
+using ZQExtension;
+
+public class ListSkinData_VQ : ListBaseData<SkinData_VQ>
+{
+}

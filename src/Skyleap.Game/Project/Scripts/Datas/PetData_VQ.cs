@@ -1,0 +1,33 @@
+using Skyleap.Engine;
+using ZQExtension;
+
+/// <summary>A pet: its cup multiplier, rarity and the copies held.</summary>
+public class PetData_VQ : LockedFeatureData
+{
+    public BigNumber_VQ MoneyMulti = BigNumber_VQ.One;
+    public Asset? NameSprite;
+    public Asset? BGSprite;
+    public bool useWhenOwn;
+    public RecyclableObject? petPrefab;
+    public PetRarity Rarity = PetRarity.Rare;
+
+    /// <summary>The list that holds the record, set when that list loads.</summary>
+    public ListPetsData_VQ? Manager { get; internal set; }
+
+    public int Quantity
+    {
+        get => PlayerPrefs.GetInt("Item" + ID, 0);
+        set => PlayerPrefs.SetInt("Item" + ID, value);
+    }
+
+    public void Collect(int quantity) => Quantity += quantity;
+
+    public bool Delete(int quantity)
+    {
+        if (Quantity < quantity) return false;
+        Quantity -= quantity;
+        return true;
+    }
+
+    public bool IsUsing => Manager != null && Manager.UsingPetIDs.Contains(ID);
+}

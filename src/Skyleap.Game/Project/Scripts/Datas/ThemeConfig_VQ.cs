@@ -1,0 +1,10 @@
+using Skyleap.Engine;
+
+/// <summary>The look and music of a ground level or a height layer.</summary>
+public class ThemeConfig_VQ : Asset
+{
+    public Color FogColor = Color.White;
+    public Asset? SkyboxMaterial;
+    public Asset? GroundMaterial;
+    public Asset? BGM;
+}
