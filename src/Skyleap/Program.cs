@@ -1,6 +1,7 @@
 using Skyleap;
 using Skyleap.Engine;
 using Skyleap.Engine.Raylib;
+using Skyleap.Engine.Raylib.Services;
 using Skyleap.Game;
 
 ProgramOptions options;
@@ -35,6 +36,7 @@ try
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
     });
+    DesktopServices.Install(host);
     host.Run(options.Scene ?? "Boot");
     return 0;
 }
