@@ -7,6 +7,7 @@ public static class BenchRunner
     {
         ["objects"] = ObjectsBench.Run,
         ["render"] = RenderBench.Run,
+        ["services"] = ServicesBench.Run,
     };
 
     public static int Run(string[] args)
