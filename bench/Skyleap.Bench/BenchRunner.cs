@@ -7,6 +7,10 @@ public static class BenchRunner
     {
         ["objects"] = ObjectsBench.Run,
         ["render"] = RenderBench.Run,
+        ["animation"] = AnimationBench.Run,
+        ["navigation"] = NavigationBench.Run,
+        ["tweens"] = TweenBench.Run,
+        ["ui"] = UiBench.Run,
         ["services"] = ServicesBench.Run,
     };
 

@@ -2,6 +2,7 @@ using Skyleap;
 using Skyleap.Engine;
 using Skyleap.Engine.Raylib;
 using Skyleap.Engine.Raylib.Services;
+using Skyleap.Engine.Raylib.UI;
 using Skyleap.Game;
 
 ProgramOptions options;
@@ -28,6 +29,7 @@ GameAssembly.Register(engineOptions);
 try
 {
     using var engine = new Engine(engineOptions);
+    using var sound = Skyleap.Engine.Raylib.Audio.RaylibAudioOutput.Attach(engine);
     var host = new DesktopHost(engine, new DesktopOptions
     {
         Width = options.Width,
@@ -36,6 +38,7 @@ try
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
     });
+    host.Passes.Add(new UIRenderPass());
     DesktopServices.Install(host);
     host.Run(options.Scene ?? "Boot");
     return 0;

@@ -54,6 +54,12 @@ public sealed class Engine : IDisposable
         Content.LoadProjectSettings();
         Scenes.SceneLoaded += OnSceneLoaded;
         AddSystem(new Rendering.RenderingSystem());
+        AddSystem(new Animation.AnimationSystem());
+        AddSystem(new Audio.AudioSystem());
+        AddSystem(new Navigation.NavigationSystem());
+        AddSystem(new Tweening.TweenSystem());
+        AddSystem(new CameraRig.CameraRigSystem());
+        AddSystem(new UI.UISystem());
         AddSystem(new Services.ServiceSystem());
     }
 
@@ -86,8 +92,10 @@ public sealed class Engine : IDisposable
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.Engine = this;
-        systems.Add(system);
-        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        // Stable: systems of equal order keep the order they were added in.
+        int at = systems.Count;
+        while (at > 0 && systems[at - 1].Order > system.Order) at--;
+        systems.Insert(at, system);
         return system;
     }
 

@@ -84,11 +84,17 @@ public sealed class KeyValueStore
         if (entries.Remove(key)) dirty = true;
     }
 
+    /// <summary>Raised after <see cref="DeleteAll"/>, so holders of stored settings can fall back to their defaults.</summary>
+    public event Action? AllDeleted;
+
     public void DeleteAll()
     {
-        if (entries.Count == 0) return;
-        entries.Clear();
-        dirty = true;
+        if (entries.Count > 0)
+        {
+            entries.Clear();
+            dirty = true;
+        }
+        AllDeleted?.Invoke();
     }
 
     /// <summary>Writes now if anything changed.</summary>

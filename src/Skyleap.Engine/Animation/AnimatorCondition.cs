@@ -1,0 +1,9 @@
+namespace Skyleap.Engine.Animation;
+
+[Serializable]
+public sealed class AnimatorCondition
+{
+    public string Parameter = "";
+    public ConditionMode Mode;
+    public float Threshold;
+}

@@ -1,0 +1,3 @@
+namespace Skyleap.Engine.Animation;
+
+public enum AnimatorParameterType { Float, Int, Bool, Trigger }

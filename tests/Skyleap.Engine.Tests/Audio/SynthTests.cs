@@ -1,0 +1,154 @@
+using Skyleap.Engine.Audio;
+using Skyleap.Engine.Content;
+using Skyleap.Engine.Hosting;
+
+namespace Skyleap.Engine.Tests.Audio;
+
+public sealed class SynthTests : IDisposable
+{
+    readonly HeadlessHost host = new(new EngineOptions { InMemoryStore = true });
+
+    public void Dispose() => host.Dispose();
+
+    public static TheoryData<string> ContentSounds()
+    {
+        var data = new TheoryData<string>();
+        string dir = Path.Combine(ContentLocator.Find(), "Resources");
+        foreach (var f in Directory.EnumerateFiles(Path.Combine(dir, "Audio"), "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            if (!f.EndsWith("Mixer.json", StringComparison.Ordinal)) data.Add(Path.GetRelativePath(dir, f).Replace('\\', '/')[..^5]);
+        return data;
+    }
+
+    static (float peak, float rms) Levels(AudioClip clip)
+    {
+        double sum = 0;
+        float peak = 0f;
+        foreach (float s in clip.Samples)
+        {
+            peak = MathF.Max(peak, MathF.Abs(s));
+            sum += s * s;
+        }
+        return (peak, (float)Math.Sqrt(sum / Math.Max(1, clip.SampleCount)));
+    }
+
+    [Theory]
+    [MemberData(nameof(ContentSounds))]
+    public void Every_content_sound_has_its_length_and_is_neither_silent_nor_clipped(string path)
+    {
+        var clip = Resources.Load<AudioClip>(path);
+        Assert.NotNull(clip);
+        float expected = clip switch
+        {
+            SoundClip s => s.Duration,
+            MusicClip m => m.Length,
+            _ => -1f,
+        };
+        Assert.Equal(expected * clip.Frequency, clip.SampleCount, 1.0);
+        var (peak, rms) = Levels(clip);
+        Assert.InRange(peak, 0.05f, Synth.Peak + 1e-4f);
+        Assert.True(rms > 0.01f, $"{path} is nearly silent (rms {rms})");
+        Assert.Same(clip, Resources.Load<AudioClip>(path));
+    }
+
+    [Theory]
+    [InlineData("Audio/Sfx/Jump1")]
+    [InlineData("Audio/Sfx/Explosion")]
+    [InlineData("Audio/Music/WorldTheme")]
+    public void Sox_hears_a_rendered_sound_below_full_scale_and_well_above_silence(string path)
+    {
+        var clip = Resources.Load<AudioClip>(path)!;
+        string wav = Path.Combine(Path.GetTempPath(), $"skyleap-{Guid.NewGuid():N}.wav");
+        try
+        {
+            WavFile.Write(clip, wav);
+            var levels = WavFile.Measure(wav);
+            if (levels == null) return;
+            Assert.InRange(levels.Value.peakDb, -30.0, -0.5);
+            Assert.InRange(levels.Value.rmsDb, -40.0, -3.0);
+        }
+        finally
+        {
+            File.Delete(wav);
+        }
+    }
+
+    [Fact]
+    public void A_sine_layer_sounds_at_its_pitch_for_the_described_length()
+    {
+        var clip = new SoundClip { Duration = 0.5f, Volume = 0.5f, Layers = { new SoundLayer { Wave = Waveform.Sine, Frequency = 440f } } };
+        clip.Render();
+        Assert.Equal(22050, clip.SampleCount);
+        int rising = 0;
+        var s = clip.Samples;
+        for (int i = 1; i < s.Length; i++) if (s[i - 1] < 0f && s[i] >= 0f) rising++;
+        Assert.InRange(rising, 218, 222);
+        Assert.Equal(0.5f, Levels(clip).peak, 2);
+    }
+
+    [Fact]
+    public void A_pitch_envelope_sweeps_and_a_volume_envelope_shapes_the_sound()
+    {
+        var clip = new SoundClip
+        {
+            Duration = 1f,
+            Volume = 1f,
+            Layers = { new SoundLayer { Wave = Waveform.Square, Pitch = { new[] { 0f, 100f }, new[] { 1f, 400f } }, Volume = { new[] { 0f, 0f }, new[] { 0.5f, 1f }, new[] { 1f, 0f } } } },
+        };
+        clip.Render();
+        var s = clip.Samples.ToArray();
+        int Crossings(int from, int to)
+        {
+            int n = 0;
+            for (int i = from + 1; i < to; i++) if (s[i - 1] < 0f && s[i] >= 0f) n++;
+            return n;
+        }
+        Assert.True(Crossings(33075, 44100) > 2 * Crossings(0, 11025));
+        Assert.True(MathF.Abs(s[22050]) > 0.8f);
+        Assert.True(MathF.Abs(s[100]) < 0.01f);
+    }
+
+    [Fact]
+    public void Music_lasts_its_longest_track_and_short_tracks_repeat()
+    {
+        var clip = new MusicClip
+        {
+            Tempo = 120f,
+            Tracks =
+            {
+                new MusicTrack { Notes = "C4 E4 G4:2 | . _ x C5", Step = 0.5f },
+                new MusicTrack { Notes = "x", Step = 0.5f, Instrument = new Instrument { Wave = Waveform.Noise, Sustain = 0f } },
+            },
+        };
+        clip.Render();
+        // 8 steps of half a beat at 120 beats a minute: 2 seconds.
+        Assert.Equal(2f, clip.Length, 3);
+        Assert.True(Levels(clip).rms > 0.01f);
+        Assert.Equal("", Synth.CheckNotes("C4 E4 G4:2 | . _ x C5", out double steps));
+        Assert.Equal(8, steps);
+        Assert.NotEqual("", Synth.CheckNotes("C4 H2", out _));
+    }
+
+    [Theory]
+    [InlineData("""{ "asset": "SoundClip", "Duration": 0.2, "Layers": [] }""", "$.Layers")]
+    [InlineData("""{ "asset": "SoundClip", "Duration": 0.2, "Layers": [ { "Wave": "Sine", "Pitch": [[0]] } ] }""", "$.Layers[0]")]
+    [InlineData("""{ "asset": "MusicClip", "Tracks": [ { "Notes": "C4 Q9" } ] }""", "$.Tracks[0].Notes")]
+    [InlineData("""{ "asset": "AudioMixer", "Groups": [ { "Name": "Master" }, { "Name": "Sfx", "Parent": "Nope" } ] }""", "$.Groups[1].Parent")]
+    public void A_broken_description_names_the_file_and_the_path(string json, string jsonPath)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "skyleap-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Resources"));
+        File.WriteAllText(Path.Combine(root, "Resources", "Bad.json"), json);
+        try
+        {
+            host.Dispose();
+            using var other = new HeadlessHost(new EngineOptions { InMemoryStore = true, ContentRoot = root });
+            var e = Assert.Throws<ContentException>(() => other.Engine.Content.LoadResource("Bad"));
+            Assert.Equal(jsonPath, e.JsonPath);
+            Assert.Null(Resources.Load<AudioClip>("Bad"));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+}
