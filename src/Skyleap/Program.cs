@@ -39,7 +39,7 @@ try
         ScreenshotPath = options.Screenshot,
     });
     host.Passes.Add(new UIRenderPass());
-    DesktopServices.Install(host);
+    DesktopServices.Install();
     host.Run(options.Scene ?? "Boot");
     return 0;
 }

@@ -1,9 +1,9 @@
 namespace Skyleap.Engine.Services;
 
 /// <summary>
-/// The local advertisement network: it serves its own test advertisements after a load delay, shows full-screen
-/// ones as an overlay with a countdown and a close button, and a banner as a strip. Every callback arrives on the
-/// main thread inside the frame loop, never inside the call that caused it.
+/// The local advertisement network: it serves its own test advertisements after a load delay, keeps a shown
+/// full-screen one as a state with a countdown, a close and a click (drawn as an overlay), and banners as strips.
+/// Every callback arrives on the main thread inside the frame loop, never inside the call that caused it.
 /// </summary>
 public sealed class AdNetwork
 {
@@ -306,25 +306,6 @@ public sealed class AdNetwork
         var info = new AdInfo(AdKind.Banner, b.AdUnitIdentifier, "", Settings.BannerRevenue);
         Log.Info($"[Ads] Clicked {info}");
         dispatcher.Post(() => Banner.RaiseClicked(info));
-    }
-
-    /// <summary>A tap released on the overlay closes or clicks the shown advertisement, or clicks a banner.</summary>
-    internal void HandlePointer(InputState input, ScreenState screen)
-    {
-        if (!input.GetMouseButtonUp(0)) return;
-        var p = input.MousePosition;
-        float w = screen.Width, h = screen.Height;
-        if (Showing is { } ad)
-        {
-            if (AdLayout.CloseButton(w, h).Contains(p)) ad.Close();
-            else if (AdLayout.ClickTarget(w, h).Contains(p)) ad.Click();
-            return;
-        }
-        for (int i = 0; i < bannerList.Count; i++)
-        {
-            var b = bannerList[i];
-            if (b.IsOnScreen && AdLayout.BannerCreative(w, h, b.Position).Contains(p)) b.Click();
-        }
     }
 
     /// <summary>The setting when it is two letters, else the region of the system's locale, else "US".</summary>

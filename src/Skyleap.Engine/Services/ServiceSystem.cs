@@ -1,9 +1,9 @@
 namespace Skyleap.Engine.Services;
 
 /// <summary>
-/// Steps the phone-service stand-ins in the frame loop: taps on the advertisement overlay after input, then the
-/// services' timers and finished requests after the frame's routines, whose results are handed out right there.
-/// Each service is made on first use.
+/// Steps the phone-service stand-ins in the frame loop after the frame's routines: their timers and finished
+/// requests, whose results are handed out right there, then what they show on screen. Each service is made on
+/// first use.
 /// </summary>
 internal sealed class ServiceSystem : EngineSystem
 {
@@ -16,6 +16,7 @@ internal sealed class ServiceSystem : EngineSystem
     HttpGetClient? web;
     SystemBrowser? browser;
     Sharing? sharing;
+    readonly ServiceOverlays overlays = new();
 
     public ServiceSystem() => Haptics.Reset();
 
@@ -37,7 +38,8 @@ internal sealed class ServiceSystem : EngineSystem
 
     ServiceRecordFile Records => records ??= new ServiceRecordFile(Path.Combine(Engine.Options.DataDir, Analytics.FileName));
 
-    protected internal override void EarlyUpdate() => ads?.HandlePointer(Engine.Input, Engine.Screen);
+    /// <summary>What the services show on screen.</summary>
+    public ServiceOverlays Overlays => overlays;
 
     protected internal override void Update()
     {
@@ -45,6 +47,7 @@ internal sealed class ServiceSystem : EngineSystem
         remote?.Tick();
         web?.Tick();
         dispatcher.Drain();
+        overlays.Update(ads, sharing);
     }
 
     protected internal override void Shutdown() => web?.Shutdown();

@@ -217,31 +217,6 @@ public class AdNetworkTests : IDisposable
     }
 
     [Fact]
-    public void Taps_on_the_overlay_click_the_advertisement_and_close_it_once_allowed()
-    {
-        Start();
-        LoadReady(AdKind.Rewarded);
-        ads.Show(AdKind.Rewarded, Unit, "skip_room");
-        host.Step();
-        log.Clear();
-        var screen = host.Engine.Screen;
-        var close = AdLayout.CloseButton(screen.Width, screen.Height).Center;
-        var target = AdLayout.ClickTarget(screen.Width, screen.Height).Center;
-
-        host.Click(close);
-        Assert.NotNull(ads.Showing); // the countdown has not run
-        host.Click(target);
-        Assert.Equal(["Rewarded.Clicked"], log.Calls);
-
-        host.StepSeconds(15f);
-        log.Clear();
-        host.Click(close);
-        Assert.Null(ads.Showing);
-        host.Step();
-        Assert.Equal(["Rewarded.RewardReceived", "Rewarded.Hidden"], log.Calls);
-    }
-
-    [Fact]
     public void A_banner_created_early_loads_after_the_start_and_pays_once_it_is_on_screen()
     {
         var banner = ads.CreateBanner("banner-1");
@@ -257,8 +232,7 @@ public class AdNetworkTests : IDisposable
         Assert.Same(banner, ads.CreateBanner("banner-1"));
 
         log.Clear();
-        var screen = host.Engine.Screen;
-        host.Click(AdLayout.BannerCreative(screen.Width, screen.Height, BannerPosition.BottomCenter).Center);
+        banner.Click();
         host.Step();
         Assert.Equal(["Banner.Clicked"], log.Calls);
 
