@@ -1,6 +1,7 @@
 using Skyleap;
 using Skyleap.Engine;
 using Skyleap.Engine.Raylib;
+using Skyleap.Engine.Raylib.Services;
 using Skyleap.Engine.Raylib.UI;
 using Skyleap.Game;
 
@@ -43,6 +44,7 @@ try
         host.Passes.Add(new Skyleap.Engine.Raylib.Debug.NavMeshDebugPass());
     }
     host.Passes.Add(new UIRenderPass());
+    DesktopServices.Install();
     host.Run(options.Scene ?? "Boot");
     return 0;
 }
