@@ -31,8 +31,8 @@ public class ClockWiseAnimOnce_VQ : Behaviour
             effect.Play();
         }
         currentSeq = Tween.Sequence()
-            .Append(Transform.TweenLocalRotate(to, timeDo, RotateMode.Beyond360).SetEase(ease))
-            .Append(Transform.TweenLocalRotate(from, timeDo, RotateMode.Beyond360).SetEase(ease))
+            .Append(Transform.TweenLocalRotate(to, timeDo).SetEase(ease))
+            .Append(Transform.TweenLocalRotate(from, timeDo).SetEase(ease))
             .SetUpdate(true)
             .OnComplete(() => mirrored = !mirrored);
     }

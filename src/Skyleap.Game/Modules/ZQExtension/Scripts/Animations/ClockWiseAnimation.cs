@@ -23,8 +23,8 @@ public class ClockWiseAnimation : LoopingAnim
         currentSeq.Kill();
         Transform.LocalEulerAngles = from;
         currentSeq = Tween.Sequence()
-            .Append(Transform.TweenLocalRotate(to, timeDo, RotateMode.Beyond360).SetEase(ease))
-            .Append(Transform.TweenLocalRotate(from, timeDo, RotateMode.Beyond360).SetEase(ease))
+            .Append(Transform.TweenLocalRotate(to, timeDo).SetEase(ease))
+            .Append(Transform.TweenLocalRotate(from, timeDo).SetEase(ease))
             .SetLoops(-1).SetUpdate(true);
     }
 
