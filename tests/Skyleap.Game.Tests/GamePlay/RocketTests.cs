@@ -18,7 +18,7 @@ public class RocketTests
         spawner.spawnOffset = new Vector3(5, 1, 5);
         spawner.defaultSpawn = defaultSpawn;
         go.SetActive(true);
-        host.Step();
+        Assert.True(host.StepUntil(() => spawner.rockets.Count > 0, 5));
         return (host, spawner);
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Skyleap.Engine;
 using Skyleap.Engine.Tweening;
 using ZQExtension;
@@ -23,8 +24,14 @@ public class RocketSpawner_VQ : Behaviour
     /// <summary>A random rocket on the field, or none when the field is empty.</summary>
     public Transform? RandomRocket => rockets.Count == 0 ? null : rockets[Rng.Range(0, rockets.Count)].Transform;
 
-    protected override void Start()
+    bool ready;
+
+    // The rocket kinds come with the data lists, so the field fills once they are in.
+    protected override void Start() => StartCoroutine(IEStart());
+
+    IEnumerator IEStart()
     {
+        yield return new WaitUntil(static () => DataManager_VQ.Ins == null || DataManager_VQ.Ins.IsLoaded);
         var p = Transform.Position;
         minX = p.X - spawnOffset.X;
         maxX = p.X + spawnOffset.X;
@@ -33,12 +40,14 @@ public class RocketSpawner_VQ : Behaviour
         fixedY = p.Y + spawnOffset.Y;
         Rocket_VQ.OnCollect += remove;
         for (int i = 0; i < defaultSpawn; i++) Spawn();
+        ready = true;
     }
 
     protected override void OnDestroy() => Rocket_VQ.OnCollect -= remove;
 
     protected override void Update()
     {
+        if (!ready) return;
         counter += Time.DeltaTime;
         if (counter < timeBetweenSpawn) return;
         counter = 0f;
