@@ -12,6 +12,7 @@ public static class BenchRunner
         ["tweens"] = TweenBench.Run,
         ["ui"] = UiBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["services"] = ServicesBench.Run,
     };
 
     public static int Run(string[] args)

@@ -19,8 +19,13 @@ public sealed class PhysicsDebugPass : IRenderPass
     static readonly RColor KinematicColor = new(190, 100, 255, 255);
     static readonly RColor ControllerColor = new(255, 230, 40, 255);
 
+    /// <summary>Shown or hidden with F3 (development runs only add this pass).</summary>
+    public bool Visible { get; set; }
+
     public void Draw(Engine engine)
     {
+        if (engine.Input.GetKeyDown(KeyCode.F3)) Visible = !Visible;
+        if (!Visible) return;
         var world = engine.GetSystem<PhysicsWorld>();
         var cam = Rendering.Camera.Main;
         if (world == null || cam == null) return;

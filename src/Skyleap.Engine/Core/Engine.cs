@@ -62,6 +62,7 @@ public sealed class Engine : IDisposable
         AddSystem(new UI.UISystem());
         AddSystem(new Physics.PhysicsWorld(Content.ProjectSections));
         GetSystem<CameraRig.CameraRigSystem>()!.Obstruction = new Physics.PhysicsCameraObstruction();
+        AddSystem(new Services.ServiceSystem());
     }
 
     public EngineOptions Options { get; }
