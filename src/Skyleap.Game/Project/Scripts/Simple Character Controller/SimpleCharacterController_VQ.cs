@@ -20,13 +20,19 @@ public class SimpleCharacterController_VQ : Behaviour
 
     public Collider? Ground => controller?.Ground;
 
-    public void Active() => IsActive = true;
+    // Switched off, the capsule leaves the physics world, so the triggers it sits in report a fresh enter when it returns.
+    public void Active()
+    {
+        IsActive = true;
+        if (controller != null) controller.Enabled = true;
+    }
 
     public void Deactive()
     {
         OnExitPosition?.Invoke();
         IsActive = false;
         velocity = Vector3.Zero;
+        if (controller != null) controller.Enabled = false;
     }
 
     public void SetPosition(Vector3 position, Quaternion rotation)
