@@ -5,11 +5,13 @@ using RColor = Raylib_cs.Color;
 
 namespace Skyleap.Engine.Raylib.Debug;
 
-/// <summary>Outlines the walkable rectangles of the navigation mesh and its links, from the main camera.</summary>
+/// <summary>Outlines the walkable rectangles of the navigation mesh, its links and the agents' paths, from the main camera.</summary>
 public sealed class NavMeshDebugPass : IRenderPass
 {
     static readonly RColor RectColor = new(40, 200, 255, 200);
     static readonly RColor LinkColor = new(255, 80, 200, 255);
+    static readonly RColor PathColor = new(255, 240, 60, 255);
+    static readonly Vector3 Lift = new(0, 0.1f, 0);
 
     static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
 
@@ -53,7 +55,21 @@ public sealed class NavMeshDebugPass : IRenderPass
             }
         }
         foreach (var link in world.LinkEdges) DrawLink(link);
+        var agents = engine.GetSystem<NavigationSystem>()!.Agents;
+        for (int i = 0; i < agents.Count; i++) DrawPath(agents[i]);
         RL.EndMode3D();
+    }
+
+    static void DrawPath(NavMeshAgent agent)
+    {
+        var path = agent.Path;
+        var from = agent.Transform.Position;
+        for (int i = 0; i < path.CornerCount; i++)
+        {
+            var to = path[i];
+            RL.DrawLine3D(Flip(from + Lift), Flip(to + Lift), PathColor);
+            from = to;
+        }
     }
 
     static void DrawLink(NavLinkEdge link)
