@@ -36,6 +36,12 @@ public sealed class PlayFlowFixture : IDisposable
     public bool WaitLoaded(string worldId) =>
         Host.StepUntil(() => !Loader.IsLoading && Loader.CurrentWorld?.ID == worldId && Gm.IsLoaded, 600);
 
+    /// <summary>The player stands on the point: a capsule settles a few centimetres onto the floor below it.</summary>
+    public static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 0.1f, $"expected about {expected}, was {actual}");
+    }
+
     public void Dispose()
     {
         Host.Dispose();

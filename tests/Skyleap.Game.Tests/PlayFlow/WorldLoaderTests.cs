@@ -39,7 +39,7 @@ public class WorldLoaderTests
             Assert.True(completed - started >= 2f);
             Assert.Equal("World_2", SceneManager.ActiveScene.Name);
             Assert.True(activeAtFinish);
-            Assert.Equal(f.Rooms.rooms[0].StartPoint!.Position, placedAt);
+            PlayFlowFixture.AssertNear(f.Rooms.rooms[0].StartPoint!.Position, placedAt);
             Assert.Same(f.Gm.Transform, f.Player.Transform.Parent);
         }
         finally
