@@ -13,7 +13,7 @@ public sealed class PlayFlowFixture : IDisposable
     public PlayFlowFixture()
     {
         PlayFlowLinks.LogEvent = (n, p) => Events.Add((n, p));
-        Host = GameHost.Boot();
+        Host = GameHost.Boot(play: true);
         Assert.True(Host.StepUntil(() => WorldLoader_VQ.Ins is { IsInitialized: true }, 600));
         Host.Step(3);
     }
