@@ -1,0 +1,5 @@
+using Skyleap.Engine;
+
+public class GameInput_VQ : Behaviour
+{
+}
