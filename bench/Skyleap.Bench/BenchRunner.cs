@@ -9,6 +9,10 @@ public static class BenchRunner
         ["render"] = RenderBench.Run,
         ["animation"] = AnimationBench.Run,
         ["navigation"] = NavigationBench.Run,
+        ["tweens"] = TweenBench.Run,
+        ["ui"] = UiBench.Run,
+        ["physics"] = PhysicsBench.Run,
+        ["services"] = ServicesBench.Run,
     };
 
     public static int Run(string[] args)

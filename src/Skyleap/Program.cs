@@ -1,6 +1,8 @@
 using Skyleap;
 using Skyleap.Engine;
 using Skyleap.Engine.Raylib;
+using Skyleap.Engine.Raylib.Services;
+using Skyleap.Engine.Raylib.UI;
 using Skyleap.Game;
 
 ProgramOptions options;
@@ -36,6 +38,13 @@ try
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
     });
+    if (options.Dev)
+    {
+        host.Passes.Add(new Skyleap.Engine.Raylib.Debug.PhysicsDebugPass());
+        host.Passes.Add(new Skyleap.Engine.Raylib.Debug.NavMeshDebugPass());
+    }
+    host.Passes.Add(new UIRenderPass());
+    DesktopServices.Install();
     host.Run(options.Scene ?? "Boot");
     return 0;
 }

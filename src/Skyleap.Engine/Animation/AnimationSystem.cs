@@ -3,6 +3,9 @@ namespace Skyleap.Engine.Animation;
 /// <summary>Steps every enabled animator after the frame calls and routines, then the pose modifiers (IK, tilt).</summary>
 public sealed class AnimationSystem : EngineSystem
 {
+    // Poses settle before the camera rig and drawing read them.
+    public override int Order => -100;
+
     readonly List<Animator> animators = new();
     readonly List<PoseModifier> modifiers = new();
     Animator[] stepping = [];

@@ -57,6 +57,12 @@ public sealed class Engine : IDisposable
         AddSystem(new Animation.AnimationSystem());
         AddSystem(new Audio.AudioSystem());
         AddSystem(new Navigation.NavigationSystem());
+        AddSystem(new Tweening.TweenSystem());
+        AddSystem(new CameraRig.CameraRigSystem());
+        AddSystem(new UI.UISystem());
+        AddSystem(new Physics.PhysicsWorld(Content.ProjectSections));
+        GetSystem<CameraRig.CameraRigSystem>()!.Obstruction = new Physics.PhysicsCameraObstruction();
+        AddSystem(new Services.ServiceSystem());
     }
 
     public EngineOptions Options { get; }
@@ -88,8 +94,10 @@ public sealed class Engine : IDisposable
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.Engine = this;
-        systems.Add(system);
-        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        // Stable: systems of equal order keep the order they were added in.
+        int at = systems.Count;
+        while (at > 0 && systems[at - 1].Order > system.Order) at--;
+        systems.Insert(at, system);
         return system;
     }
 

@@ -6,6 +6,8 @@ public sealed class GameObject : EngineObject
     internal readonly List<Component> components = new(4);
     internal bool activeSelf = true;
     internal bool activeInHierarchy;
+    /// <summary>Goes up each time the object leaves the active hierarchy, so a holder can tell it was pooled or recycled.</summary>
+    internal int deactivations;
     /// <summary>Part of a loaded template: never gets calls, only cloned.</summary>
     internal bool isTemplate;
     /// <summary>Being built (by a loader or a clone); activation waits until it is done.</summary>

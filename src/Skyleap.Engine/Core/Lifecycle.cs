@@ -40,6 +40,7 @@ internal sealed class Lifecycle
         }
         else
         {
+            go.deactivations++;
             var comps = go.components;
             for (int i = 0; i < comps.Count; i++)
             {

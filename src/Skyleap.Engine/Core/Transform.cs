@@ -18,6 +18,9 @@ public sealed class Transform : Component
     /// <summary>Goes up whenever the world placement of this transform changes.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Goes up whenever any transform is moved by code, so followers can skip a scan when nothing moved.</summary>
+    internal static int ChangeCount { get; private set; }
+
     public Transform? Parent
     {
         get => parent;
@@ -291,6 +294,7 @@ public sealed class Transform : Component
     void MarkDirty()
     {
         Version++;
+        ChangeCount++;
         if (worldDirty) { MarkChildrenDirty(); return; }
         worldDirty = true;
         inverseDirty = true;

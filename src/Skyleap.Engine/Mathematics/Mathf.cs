@@ -53,6 +53,9 @@ public static class Mathf
 
     public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 
+    /// <summary>Smooth gradient noise in [0, 1], the same for the same point.</summary>
+    public static float PerlinNoise(float x, float y) => PerlinNoise2D.Sample(x, y);
+
     public static float PingPong(float t, float length)
     {
         t = Repeat(t, length * 2f);

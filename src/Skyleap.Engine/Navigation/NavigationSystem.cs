@@ -8,6 +8,9 @@ namespace Skyleap.Engine.Navigation;
 /// </summary>
 internal sealed class NavigationSystem : EngineSystem
 {
+    // Agents move before tweens and animation read the placement.
+    public override int Order => -300;
+
     readonly List<NavMeshSurface> surfaces = new();
     readonly HashSet<NavMeshSurface> changedSurfaces = new();
     readonly List<NavMeshLink> links = new();

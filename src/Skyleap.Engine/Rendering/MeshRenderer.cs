@@ -20,7 +20,7 @@ public sealed class MeshRenderer : Renderer
             if (m == null) return new Bounds(Transform.Position, Vector3.Zero);
             if (boundsTransformVersion != Transform.Version || boundsMeshVersion != m.Version || !ReferenceEquals(boundsMesh, m))
             {
-                bounds = Bounds.Transform(m.BoundsMin, m.BoundsMax, Transform.LocalToWorldMatrix);
+                bounds = Bounds.TransformBox(m.BoundsMin, m.BoundsMax, Transform.LocalToWorldMatrix);
                 boundsTransformVersion = Transform.Version;
                 boundsMeshVersion = m.Version;
                 boundsMesh = m;

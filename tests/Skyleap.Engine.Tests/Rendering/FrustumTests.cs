@@ -43,7 +43,7 @@ public class FrustumTests
     public void World_bounds_follow_rotation_and_scale()
     {
         var m = Matrix4x4.CreateScale(2f, 1f, 1f) * Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(5, 0, 0);
-        var b = Bounds.Transform(new Vector3(-0.5f), new Vector3(0.5f), m);
+        var b = Bounds.TransformBox(new Vector3(-0.5f), new Vector3(0.5f), m);
         Assert.Equal(5f, b.Center.X, 4);
         Assert.Equal(0.5f, b.Extents.X, 4);
         Assert.Equal(1f, b.Extents.Z, 4);

@@ -1,7 +1,7 @@
-namespace Skyleap.Engine.Rendering;
+namespace Skyleap.Engine;
 
 /// <summary>An axis-aligned box in world space.</summary>
-public struct Bounds
+public struct Bounds : IEquatable<Bounds>
 {
     public Vector3 Center;
     public Vector3 Extents;
@@ -20,27 +20,35 @@ public struct Bounds
 
     public readonly bool Contains(Vector3 p)
     {
-        var d = Vector3.Abs(p - Center);
-        return d.X <= Extents.X && d.Y <= Extents.Y && d.Z <= Extents.Z;
+        var min = Min;
+        var max = Max;
+        return p.X >= min.X && p.Y >= min.Y && p.Z >= min.Z && p.X <= max.X && p.Y <= max.Y && p.Z <= max.Z;
     }
 
     public readonly bool Intersects(Bounds o)
     {
-        var d = Vector3.Abs(o.Center - Center);
-        var e = Extents + o.Extents;
-        return d.X <= e.X && d.Y <= e.Y && d.Z <= e.Z;
+        Vector3 a = Min, b = Max, c = o.Min, d = o.Max;
+        return a.X <= d.X && b.X >= c.X && a.Y <= d.Y && b.Y >= c.Y && a.Z <= d.Z && b.Z >= c.Z;
+    }
+
+    public void Encapsulate(Vector3 p)
+    {
+        var min = Vector3.Min(Min, p);
+        var max = Vector3.Max(Max, p);
+        this = FromMinMax(min, max);
     }
 
     public void Encapsulate(Bounds o)
     {
         var min = Vector3.Min(Min, o.Min);
         var max = Vector3.Max(Max, o.Max);
-        Center = (min + max) * 0.5f;
-        Extents = (max - min) * 0.5f;
+        this = FromMinMax(min, max);
     }
 
+    public readonly Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, Min, Max);
+
     /// <summary>The box around a local box carried into world space by a row-vector matrix.</summary>
-    public static Bounds Transform(Vector3 localMin, Vector3 localMax, in Matrix4x4 m)
+    public static Bounds TransformBox(Vector3 localMin, Vector3 localMax, in Matrix4x4 m)
     {
         var c = Vector3.Transform((localMin + localMax) * 0.5f, m);
         var e = (localMax - localMin) * 0.5f;
@@ -51,5 +59,8 @@ public struct Bounds
         return new Bounds { Center = c, Extents = world };
     }
 
-    public override readonly string ToString() => $"Bounds(center {Center}, extents {Extents})";
+    public readonly bool Equals(Bounds o) => Center == o.Center && Extents == o.Extents;
+    public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);
+    public override readonly int GetHashCode() => HashCode.Combine(Center, Extents);
+    public override readonly string ToString() => $"Bounds(center {Center}, size {Size})";
 }

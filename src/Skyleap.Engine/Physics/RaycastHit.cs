@@ -1,0 +1,12 @@
+namespace Skyleap.Engine.Physics;
+
+/// <summary>What a cast hit: the point, the surface normal there, how far along the cast, and the collider.</summary>
+public struct RaycastHit
+{
+    public Vector3 Point { get; internal set; }
+    public Vector3 Normal { get; internal set; }
+    public float Distance { get; internal set; }
+    public Collider? Collider { get; internal set; }
+    public readonly Transform? Transform => Collider?.Transform;
+    public readonly Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
+}

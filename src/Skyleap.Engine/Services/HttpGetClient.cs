@@ -1,0 +1,103 @@
+using System.Net;
+
+namespace Skyleap.Engine.Services;
+
+/// <summary>
+/// HTTP GET returning text. The request runs on the runtime's own I/O threads; its result is handed over on the
+/// main thread by the frame loop, so callers never see another thread. Offline, it ends with a connection error.
+/// </summary>
+public sealed class HttpGetClient
+{
+    /// <summary>Replies longer than this are refused.</summary>
+    public const int MaxReplyBytes = 8 * 1024 * 1024;
+
+    readonly ServiceDispatcher dispatcher;
+    readonly List<HttpGetOperation> running = new();
+    HttpClient? client;
+
+    internal HttpGetClient(ServiceDispatcher dispatcher) => this.dispatcher = dispatcher;
+
+    /// <summary>Seconds a request may take when the caller gives none.</summary>
+    public float DefaultTimeOutSeconds { get; set; } = 10f;
+
+    /// <summary>Requests under way.</summary>
+    public int Running => running.Count;
+
+    /// <summary>Starts a GET of an http or https address; <paramref name="timeOutSeconds"/> 0 or less takes the default.</summary>
+    public HttpGetOperation Get(string address, float timeOutSeconds = 0f)
+    {
+        var op = new HttpGetOperation(address ?? "");
+        if (!SystemBrowser.TryGetWebAddress(address, out var uri))
+        {
+            Log.Warning($"[Web] '{address}' is not an http or https address.");
+            dispatcher.Post(() => op.Complete(WebResult.ConnectionError, 0, "", "Not an http or https address."));
+            return op;
+        }
+        float seconds = timeOutSeconds > 0f ? timeOutSeconds : DefaultTimeOutSeconds;
+        op.Cancel = new CancellationTokenSource(TimeSpan.FromSeconds(MathF.Max(0.01f, seconds)));
+        op.Work = Send(Client, uri, op.Cancel.Token);
+        running.Add(op);
+        return op;
+    }
+
+    HttpClient Client => client ??= new HttpClient(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+        MaxResponseContentBufferSize = MaxReplyBytes,
+    };
+
+    /// <summary>Hands over the requests that have finished.</summary>
+    internal void Tick()
+    {
+        for (int i = 0; i < running.Count; i++)
+        {
+            var op = running[i];
+            if (!op.Work!.IsCompleted) continue;
+            running.RemoveAt(i--);
+            var (result, status, text, error) = op.Work.Result;
+            op.Cancel!.Dispose();
+            op.Work = null;
+            try { op.Complete(result, status, text, error); }
+            catch (Exception e) { Log.Exception(e, "Web request callback"); }
+        }
+    }
+
+    internal void Shutdown()
+    {
+        foreach (var op in running) op.Cancel!.Cancel();
+        running.Clear();
+        client?.Dispose();
+        client = null;
+    }
+
+    static async Task<(WebResult, int, string, string?)> Send(HttpClient client, Uri uri, CancellationToken token)
+    {
+        try
+        {
+            using var reply = await client.GetAsync(uri, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
+            string text = await reply.Content.ReadAsStringAsync(token).ConfigureAwait(false);
+            int status = (int)reply.StatusCode;
+            return reply.IsSuccessStatusCode
+                ? (WebResult.Success, status, text, null)
+                : (WebResult.ProtocolError, status, text, $"HTTP {status} {reply.ReasonPhrase}");
+        }
+        catch (OperationCanceledException)
+        {
+            return (WebResult.ConnectionError, 0, "", "Request timed out.");
+        }
+        catch (HttpRequestException e)
+        {
+            var kind = e.HttpRequestError switch
+            {
+                HttpRequestError.InvalidResponse or HttpRequestError.ResponseEnded or HttpRequestError.HttpProtocolError
+                    or HttpRequestError.ConfigurationLimitExceeded or HttpRequestError.UserAuthenticationError => WebResult.ProtocolError,
+                _ => WebResult.ConnectionError,
+            };
+            return (kind, 0, "", e.Message);
+        }
+        catch (Exception e)
+        {
+            return (WebResult.ConnectionError, 0, "", e.Message);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Skyleap.Engine.Tweening;
+
+internal readonly struct FloatMath : ITweenMath<float>
+{
+    public static float Lerp(float a, float b, float t) => a + (b - a) * t;
+    public static float Add(float a, float b) => a + b;
+    public static float Subtract(float a, float b) => a - b;
+    public static float Multiply(float a, int times) => a * times;
+    public static float Distance(float a, float b) => MathF.Abs(b - a);
+}

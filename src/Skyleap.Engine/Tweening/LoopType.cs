@@ -1,0 +1,12 @@
+namespace Skyleap.Engine.Tweening;
+
+/// <summary>What a looping tween does at the end of each pass.</summary>
+public enum LoopType
+{
+    /// <summary>Jumps back to the start and plays again.</summary>
+    Restart,
+    /// <summary>Plays backwards, then forwards again.</summary>
+    Yoyo,
+    /// <summary>Plays again from where the last pass ended, adding the same change each time.</summary>
+    Incremental,
+}

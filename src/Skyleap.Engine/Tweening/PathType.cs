@@ -1,0 +1,10 @@
+namespace Skyleap.Engine.Tweening;
+
+/// <summary>How a path joins its points.</summary>
+public enum PathType
+{
+    /// <summary>Straight segments.</summary>
+    Linear,
+    /// <summary>A smooth curve through every point.</summary>
+    CatmullRom,
+}

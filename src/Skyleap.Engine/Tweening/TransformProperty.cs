@@ -1,0 +1,10 @@
+namespace Skyleap.Engine.Tweening;
+
+internal enum TransformProperty
+{
+    Position,
+    LocalPosition,
+    LocalScale,
+    Rotation,
+    LocalRotation,
+}

@@ -1,0 +1,8 @@
+namespace Skyleap.Engine.Tweening;
+
+internal enum TweenState
+{
+    Pooled,
+    Running,
+    Dead,
+}

@@ -1,0 +1,10 @@
+namespace Skyleap.Engine.UI;
+
+/// <summary>How a grid decides its columns.</summary>
+public enum GridConstraint
+{
+    /// <summary>As many columns as fit the width.</summary>
+    Flexible,
+    FixedColumnCount,
+    FixedRowCount,
+}

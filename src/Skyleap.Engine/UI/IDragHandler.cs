@@ -1,0 +1,7 @@
+namespace Skyleap.Engine.UI;
+
+/// <summary>The dragging pointer moved.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Skyleap.Engine.UI;
+
+/// <summary>The dragging pointer came up.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Skyleap.Engine.UI;
+
+/// <summary>A pointer went down on this object.</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace ZQExtension;
+
+[Serializable]
+public class SphereCastConfig : CastConfig
+{
+    public float Radius;
+}
