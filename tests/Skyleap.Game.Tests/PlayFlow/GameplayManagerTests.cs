@@ -40,12 +40,12 @@ public class GameplayManagerTests
         using var f = new PlayFlowFixture();
         var opened = new List<bool>();
         PlayFlowLinks.OpenDeathScreen = opened.Add;
-        f.Player.Die(false);
+        f.Player.Die(false, false);
         f.Host.StepSeconds(2.1f);
         Assert.Equal(new[] { false }, opened);
         f.Gm.Revive();
         Assert.True(f.Player.IsAlive);
-        f.Player.Die(true);
+        f.Player.Die(true, false);
         f.Host.StepSeconds(1f);
         f.Gm.Revive();
         f.Host.StepSeconds(1.5f);
@@ -58,7 +58,7 @@ public class GameplayManagerTests
         using var f = new PlayFlowFixture();
         f.Enter(1);
         PlayFlowLinks.OpenDeathScreen = _ => { };
-        f.Player.Die(true);
+        f.Player.Die(true, false);
         int replays = 0;
         Action onReplay = () => replays++;
         GameplayManager_VQ.OnReplay += onReplay;
@@ -134,7 +134,7 @@ public class GameplayManagerTests
         using var f = new PlayFlowFixture();
         var opened = new List<bool>();
         PlayFlowLinks.OpenDeathScreen = opened.Add;
-        f.Player.Die(true);
+        f.Player.Die(true, false);
         f.Host.StepSeconds(0.5f);
         f.Gm.Go(f.Dm.Worlds!.Datas[1].Datas[0]);
         f.Host.Step();
@@ -142,7 +142,7 @@ public class GameplayManagerTests
         f.Gm.NextRoom();
         f.Gm.Replay();
         f.Player.Revive();
-        f.Player.Die(true);
+        f.Player.Die(true, false);
         f.Host.StepSeconds(2.5f);
         Assert.Empty(opened);
         Assert.DoesNotContain(f.Events, e => e.Name == "skip");

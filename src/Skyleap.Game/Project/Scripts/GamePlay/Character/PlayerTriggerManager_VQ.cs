@@ -1,3 +1,4 @@
+using SCharacter;
 using Skyleap.Engine;
 using Skyleap.Engine.Physics;
 using ZQExtension;

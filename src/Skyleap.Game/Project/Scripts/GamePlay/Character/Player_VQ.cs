@@ -1,33 +1,349 @@
+using System.Collections;
+using SCharacter;
 using Skyleap.Engine;
+using Skyleap.Engine.Audio;
+using Skyleap.Engine.Physics;
+using Skyleap.Engine.Rendering;
+using ZQExtension;
+using ZQExtension.Audio;
 
 /// <summary>
-/// Stand-in for the character until the player lands: activation, life, teleport, death on a
-/// "DeadGround" floor and revive, with the events the play flow listens to.
+/// The single driver of the player character: reads the input, jumps, checks the ground, moves through the
+/// mover, picks the body's animation state, and answers the operations other parts call (death, revive,
+/// teleport, boosts, views).
 /// </summary>
 public class Player_VQ : Behaviour
 {
+    public PlayerConfig_VQ? configs;
+    public PlayerSoundConfig_VQ? soundConfigs;
+    public Camera? _mcamera;
+    public CharacterGraphic_VQ? graphic;
+    public GameObject? shield;
     public SimpleCharacterController_VQ? mover;
+    public Rotator_VQ? rotator;
+    public SphereCollider? magentCol;
+    public GameObject? pointElevate;
+    /// <summary>The view tuning until the gameplay manager hands it out.</summary>
+    public GameConfigs_VQ? gameConfigs;
+    /// <summary>Control on from the first frame (a course scene with no world loader to hand it over).</summary>
+    public bool activeOnStart;
 
-    public static event Action? OnDead;
-    public static event Action? OnRevive;
+    bool isTPS = true;
+    IGroundObject_VQ? standingGround;
+    readonly EventVariable_VQ<int> jumpCountVar = new();
+    float flyVelocity, targetFlyVelocity;
+    float moveMagnitude;
+    float magnetBaseRadius;
 
-    public event Action<bool>? OnDie;
-
+    public bool IsCrouching { get; set; }
+    public bool HighJumpOn { get; set; }
+    public bool IsInSlideZone { get; set; }
+    public bool IsSpeedUp { get; set; }
+    public bool DoubleJumpOn { get; set; }
+    public bool MoneyBoostOn { get; set; }
+    public bool WinsBoostOn { get; set; }
+    public bool EnergyBoostOn { get; set; }
     public bool IsActivated { get; set; }
-
-    public bool IsAlive { get; private set; } = true;
-
+    public bool IsAlive { get; set; }
     public bool IsInvincible { get; set; }
 
-    public void SetPosition(Transform target, bool resetRotation)
+    public static event Action? OnMove;
+    public static event Action? OnDead;
+    public static event Action? OnRevive;
+    public static event Action? OnJump;
+    public static event Action<Transform>? OnRefocus;
+    public static event Action<int>? OnUpdateJumpCount;
+    public static event Action? OnHitTrapGround;
+
+    public event Action<float>? OnLanded;
+    public event Action<bool>? OnUseMagnet;
+    public event Action<bool>? OnUseSpeedUp;
+    public event Action<bool>? OnDie;
+
+    PlayerConfig_VQ Cfg => configs ??= new PlayerConfig_VQ();
+    public float SpeedPercent => IsCrouching ? Cfg.CrouchSpeedPercent : 1f;
+    public float JumpForce => Cfg.JumpForce;
+    public float JumpForceCarry => Cfg.JumpForceCarry;
+    public bool IsCarryingNormal => true;
+    public int maxJumpCount => DoubleJumpOn ? 2 : 1;
+    public int JumpCount => jumpCountVar.Value;
+    public bool IsTPS => isTPS;
+    public float MoveMagnitudeValue => moveMagnitude;
+    public IGroundObject_VQ? StandingGround => standingGround;
+    public bool IsFlying => graphic?.CurrentVehicle is { IsFly: true };
+    public bool IsGrounded => (mover?.IsGrounded ?? false) || IsFlying;
+    public bool CanAction => !(mover?.IsClimbing ?? false) && !(Animator?.IsDoingAction ?? false);
+    public BigNumber_VQ RocketMultipler => new BigNumber_VQ(0.5 * (DataManager_VQ.Ins?.RebornCount ?? 0));
+    public SimpleCharacterController_VQ? Mover => mover;
+    public CharacterGraphic_VQ? Graphic => graphic;
+    public Rotator_VQ? Rotator_VQ => rotator;
+    public float FlyVelocity => flyVelocity;
+    public float MagnetRadius => magentCol?.Radius ?? 0f;
+
+    CharacterAnimator_VQ? Animator => graphic?.Animator;
+    bool DoingAction => Animator?.IsDoingAction ?? false;
+
+    public float targetMoveSpeed
     {
-        if (mover == null) return;
-        mover.SetPosition(target.Position, resetRotation ? target.Rotation : Transform.Rotation);
+        get
+        {
+            var c = Cfg;
+            float speed = c.BaseMoveSpeed;
+            if (graphic != null && graphic.HasVehicle) speed += c.VehicleBoostSpeed;
+            if (IsSpeedUp) speed += c.BoostSpeedValue;
+            if (IsCrouching) speed *= c.CrouchSpeedPercent;
+            return speed;
+        }
     }
 
-    public void Die(bool canRevive = true)
+    protected override void Awake()
     {
-        if (!IsAlive || IsInvincible) return;
+        mover ??= GetComponent<SimpleCharacterController_VQ>();
+        if (magentCol != null) magnetBaseRadius = magentCol.Radius;
+        if (graphic != null)
+        {
+            graphic.OnChangeModel += model => model.animator?.ChangeCarryType(CarryType.Normal);
+        }
+        jumpCountVar.OnChangeValue += value => OnUpdateJumpCount?.Invoke(value);
+        IsAlive = true;
+        DataManager_VQ.OnChangeUsingSkin += ChangeSkin;
+        DataManager_VQ.OnChangeView += ToggleView;
+        if (mover != null)
+        {
+            mover.OnEnterGround += EnterGround;
+            mover.OnStartClimb += StartClimb;
+            mover.OnFinishClimb += EndClimb;
+        }
+        OnRefocus?.Invoke(Transform);
+    }
+
+    protected override void OnDestroy()
+    {
+        DataManager_VQ.OnChangeUsingSkin -= ChangeSkin;
+        DataManager_VQ.OnChangeView -= ToggleView;
+    }
+
+    protected override void OnDisable() => mover?.StopClimb();
+
+    protected override void Start()
+    {
+        ToggleShield(false);
+        if (activeOnStart) IsActivated = true;
+        ToggleView(DataManager_VQ.Ins?.IsTPS ?? true);
+    }
+
+    protected override void Update()
+    {
+        var m = mover;
+        if (m == null) return;
+        if (rotator != null)
+        {
+            rotator.UpdateClimbState(m.IsClimbingLadder, m.IsClimbing);
+            if ((isTPS || !m.IsClimbing) && !DoingAction) rotator.UpdateRotation();
+        }
+        if (IsFlying || m.IsClimbingLadder) SetJumpCount(0);
+        m.DisableSpecialAction = !IsCarryingNormal;
+        m.IsFlying = IsFlying;
+        if (graphic == null) return;
+        graphic.Model?.ActiveVehicle(true);
+        if (!IsActivated)
+        {
+            graphic.SetMoveSpeed(0f);
+            if (Animator != null && Animator.CurrentState != AnimationState.Locomotion) Animator.SwitchState(AnimationState.Locomotion);
+            return;
+        }
+        if (DoingAction) return;
+        if (IsAlive)
+        {
+            if (!m.IsGrounded) SetCrouch(false);
+            else if (!m.IsJumping) SetJumpCount(0);
+            GetActionInput();
+            UpdateFlyVelocity();
+            m.Check();
+            CheckDeadGround();
+            CheckStandingGround();
+        }
+        if (isTPS && !DoingAction) graphic.UpdateRotation();
+        m.UpdateMovement();
+        UpdateAnimationState();
+    }
+
+    void SetJumpCount(int value) => jumpCountVar.Value = value;
+
+    void GetActionInput()
+    {
+        if (Application.IsDevelopment)
+        {
+            if (Input.GetKeyDown(KeyCode.C)) ToggleCrouch();
+            if (Input.GetKeyDown(KeyCode.F)) SetSpeedUp(!IsSpeedUp);
+        }
+        var input = InputManager_VQ.Ins;
+        if (input == null) return;
+        if (input.GetInputData(InputKeyBind.Jump).IsPressDown) Jump();
+    }
+
+    void UpdateFlyVelocity()
+    {
+        var c = Cfg;
+        flyVelocity += (targetFlyVelocity - flyVelocity) * Math.Clamp(c.FlyVelocityLerpSpeed * Time.DeltaTime, 0f, 1f);
+        if (!IsFlying)
+        {
+            targetFlyVelocity = 0f;
+            return;
+        }
+        mover?.SetFallVelocity(flyVelocity);
+        var input = InputManager_VQ.Ins;
+        if (input != null && input.IsPressing(InputKeyBind.Up)) targetFlyVelocity = c.BaseFlyVelocity;
+        else if (input != null && input.IsPressing(InputKeyBind.Down)) targetFlyVelocity = -c.BaseFlyVelocity;
+        else targetFlyVelocity = 0f;
+    }
+
+    void CheckDeadGround()
+    {
+        var m = mover!;
+        if (m.Velocity.Y > -5f) return;
+        var cast = m.configs?.GroundCast;
+        var result = CastExtension.SphereCast(Transform, cast?.Direction ?? -Vector3.UnitY, m.GroundCastOffset, m.GroundCastRadius,
+            Cfg.CastDeadGroundDistance, Cfg.DeadGroundLayer, false);
+        if (result.IsHit && result.Hit.Collider != null && result.Hit.Collider.CompareTag("DeadGround")) OnHitTrapGround?.Invoke();
+    }
+
+    void CheckStandingGround()
+    {
+        var col = mover!.StandingGroundCollider;
+        if (col == null) return;
+        standingGround = col.GetComponent<IGroundObject_VQ>();
+        standingGround?.OnPlayerStanding(this);
+    }
+
+    /// <summary>Movement input from the stick: a 2D value, every frame.</summary>
+    public void OnChangeMovementInput(Vector2 input)
+    {
+        if (!IsActivated || !IsAlive || mover == null) return;
+        moveMagnitude = input.Length();
+        mover.MoveMagnitude = moveMagnitude;
+        var direction = GetMoveDirection(input, false);
+        float animSpeed = mover.autoClimbing ? 1f : mover.IsMoving ? direction.Length() : 0f;
+        graphic?.SetMoveSpeed(animSpeed);
+        mover.UpdateMoveVelocity(direction * targetMoveSpeed);
+        if (mover.IsMoving)
+        {
+            OnMove?.Invoke();
+            if (isTPS && graphic != null)
+            {
+                var face = IsInSlideZone ? mover.envForce : direction;
+                face.Y = 0f;
+                if (face.LengthSquared() > 1e-8f) graphic.SetTargetRotation(Quaternion.LookRotation(Vector3.Normalize(face), Vector3.UnitY));
+            }
+        }
+        if (!isTPS && graphic != null && rotator != null)
+            graphic.SetRotation(Quaternion.Euler(0f, rotator.Transform.EulerAngles.Y, 0f));
+    }
+
+    public Vector3 GetMoveDirection(Vector2 input, bool ignore)
+    {
+        var flat = new Vector3(input.X, 0f, input.Y);
+        if (ignore) return flat.LengthSquared() > 0f ? Vector3.Normalize(flat) : Vector3.Zero;
+        float yaw = _mcamera != null ? _mcamera.Transform.EulerAngles.Y : rotator != null ? rotator.Transform.EulerAngles.Y : 0f;
+        var dir = Quaternion.Euler(0f, yaw, 0f) * flat;
+        dir.Y = 0f;
+        return dir;
+    }
+
+    public void UpdateRotateInput(Vector2 delta)
+    {
+        if (rotator == null || mover == null) return;
+        if ((isTPS || !mover.IsClimbing) && !DoingAction) rotator.UpdateInput(delta);
+    }
+
+    public void ToggleView(bool isTps)
+    {
+        isTPS = isTps;
+        if (mover != null) mover.CanClimb = isTps;
+        graphic?.ToggleView(isTps);
+        var view = gameConfigs != null ? (isTps ? gameConfigs.TPSConfigs : gameConfigs.FPSConfigs) : null;
+        if (view != null)
+        {
+            mover?.SetRadius(view.PlayerRadius);
+            if (graphic != null) graphic.Transform.LocalPosition = view.GraphicLocalPosition;
+        }
+        rotator?.ToggleView(isTps);
+        var cams = VirtualCameraController_VQ.Ins;
+        if (cams != null)
+        {
+            cams.ToggleCollider_VQ(isTps);
+            if (cams.IsFollowing(rotator?.CFT)) cams.ResetBaseViewDistance();
+        }
+    }
+
+    public void UpdateAnimationState()
+    {
+        if ((mover?.IsClimbing ?? false) || DoingAction) return;
+        var anim = Animator;
+        if (anim == null) return;
+        var state = GetAnimationState();
+        if (state != anim.CurrentState) anim.SwitchState(state);
+    }
+
+    public AnimationState GetAnimationState()
+    {
+        if (!IsAlive) return AnimationState.Dead;
+        if (IsInSlideZone) return AnimationState.Slide;
+        if (!IsGrounded || (mover?.IsJumping ?? false)) return AnimationState.Falling;
+        return AnimationState.Locomotion;
+    }
+
+    public void TurnOnAutoClimb()
+    {
+        if (mover != null) mover.autoClimbing = !mover.autoClimbing;
+    }
+
+    public void Jump()
+    {
+        if (!IsActivated || IsFlying || mover == null) return;
+        if (jumpCountVar.Value >= maxJumpCount || mover.controller == null || !mover.controller.Enabled) return;
+        SetJumpCount(jumpCountVar.Value + 1);
+        OnJump?.Invoke();
+        float force = IsCarryingNormal ? JumpForce : JumpForceCarry;
+        mover.Jump(force);
+        Animator?.Jump();
+    }
+
+    public void EnterGround(RaycastHit hit, float minFallVelocity)
+    {
+        if (IsFlying) return;
+        var ground = hit.Collider?.GetComponent<IGroundObject_VQ>();
+        if (ground != null)
+        {
+            ground.OnPlayerLanded(this);
+            if (ground.IsSkipPlayerLanded(this)) return;
+        }
+        OnLanded?.Invoke(minFallVelocity);
+        SetJumpCount(0);
+        if (minFallVelocity <= Cfg.NormalLandingVelocity) Animator?.Landing(LandingType.Normal);
+        PlayRandom(soundConfigs?.landingSounds);
+    }
+
+    void StartClimb()
+    {
+        if (!isTPS) rotator?.SetAngleX(0f);
+        SetJumpCount(0);
+        PlayRandom(soundConfigs?.climbSounds);
+        Animator?.Climb();
+        graphic?.SetAnimatorSpeed(1f);
+    }
+
+    void EndClimb() => UpdateAnimatorSpeed();
+
+    public void Die(bool canRevive, bool mustDie)
+    {
+        if (!IsAlive || (IsInvincible && !mustDie)) return;
+        ToggleView(true);
+        AudioManager.Ins?.PlaySFX(graphic?.Model?.DieSound);
+        Vibrator.SoftVibrate();
+        mover?.StopClimb();
+        mover?.StopMove();
+        Animator?.SwitchState(AnimationState.Dead);
         IsAlive = false;
         OnDead?.Invoke();
         OnDie?.Invoke(canRevive);
@@ -36,13 +352,92 @@ public class Player_VQ : Behaviour
     public void Revive()
     {
         IsAlive = true;
+        if (mover != null)
+        {
+            mover.BackToRoot();
+            mover.StopMove();
+            mover.ResetFallVelocity();
+        }
+        rotator?.Focus(false);
+        ToggleView(DataManager_VQ.Ins?.IsTPS ?? true);
         OnRevive?.Invoke();
     }
 
-    protected override void Update()
+    public void SetPosition(Transform point, bool refocus)
     {
-        if (IsActivated && IsAlive && mover != null && mover.IsGrounded && mover.Ground != null
-            && mover.Ground.GameObject.CompareTag("DeadGround"))
-            Die(true);
+        Log.Info("Set position");
+        if (refocus) rotator?.Refocus(false);
+        mover?.SetPosition(point.Position, point.Rotation);
+        graphic?.SetRotation(point.Rotation);
+    }
+
+    public void Deactive()
+    {
+        IsActivated = false;
+        mover?.StopClimb();
+    }
+
+    public void ActiveIfAlive()
+    {
+        IsActivated = true;
+        if (IsAlive) rotator?.Focus(true);
+    }
+
+    public void Look(Transform target) => graphic?.SetRotation(graphic.Transform.GetCharacterLookRotation(target.Position));
+
+    public void ToggleShield(bool active)
+    {
+        IsInvincible = active;
+        shield?.SetActive(active);
+    }
+
+    public void SetSpeedUp(bool isSpeedUp)
+    {
+        OnUseSpeedUp?.Invoke(isSpeedUp);
+        IsSpeedUp = isSpeedUp;
+        UpdateAnimatorSpeed();
+    }
+
+    void UpdateAnimatorSpeed() => graphic?.SetAnimatorSpeed(IsSpeedUp ? Cfg.SpeedUpAnimatorSpeed : 1f);
+
+    /// <summary>Grows or shrinks the pick-up sphere by the magnet range, never outside its scene and boosted radii.</summary>
+    public void MagnetBoost(bool boost)
+    {
+        OnUseMagnet?.Invoke(boost);
+        if (magentCol == null) return;
+        float r = magentCol.Radius + (boost ? Cfg.MagnetRange : -Cfg.MagnetRange);
+        magentCol.Radius = Math.Clamp(r, magnetBaseRadius, magnetBaseRadius + Cfg.MagnetRange);
+    }
+
+    public void SetCrouch(bool crouch)
+    {
+        if ((graphic?.HasVehicle ?? false) || crouch == IsCrouching) return;
+        Animator?.ChangeVehicle(crouch ? VehicleType.Crouch : VehicleType.Foot);
+        IsCrouching = crouch;
+        mover?.SetCrouch(crouch);
+    }
+
+    public void ToggleCrouch() => SetCrouch(!IsCrouching);
+
+    public void ChangeSkin(SkinData_VQ? skin) => graphic?.ChangeModel(skin);
+
+    public void RemoveWing() => graphic?.RemoveWing();
+
+    public void Action(ActionType type, Transform? target, Action? callback, Action? finish)
+    {
+        if (!CanAction) return;
+        if (target != null) Look(target);
+        AudioManager.Ins?.PlaySFX(soundConfigs?.actionSounds);
+        Animator?.Action(type, null, callback, finish);
+    }
+
+    public void Action(ActionType type, Action? callback, Action? finish) => Action(type, null, callback, finish);
+
+    public void TryAttack() { }
+
+    static void PlayRandom(List<AudioClip>? clips)
+    {
+        if (clips == null || clips.Count == 0) return;
+        AudioManager.Ins?.PlaySFX(clips.RandomElement());
     }
 }
