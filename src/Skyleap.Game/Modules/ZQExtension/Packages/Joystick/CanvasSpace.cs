@@ -17,10 +17,26 @@ internal static class CanvasSpace
         return p0 + (p1 - p0) * rt.Pivot;
     }
 
+    /// <summary>The canvas the rectangle is laid out on, or would be once shown.</summary>
+    static Canvas? CanvasOf(RectTransform rt) => rt.Canvas ?? rt.GameObject.GetComponentInParent<Canvas>();
+
+    /// <summary>The rectangle's size; from its anchors and size when it has not been laid out yet.</summary>
+    public static Vector2 Size(RectTransform rt)
+    {
+        var r = rt.Rect;
+        if (r.Width > 0f && r.Height > 0f) return r.Size;
+        var parent = rt.ParentRect;
+        var span = parent == null ? Vector2.Zero : (rt.AnchorMax - rt.AnchorMin) * parent.Rect.Size;
+        return span + rt.SizeDelta;
+    }
+
+    /// <summary>The rectangle's centre in its own space (relative to its pivot).</summary>
+    public static Vector2 Centre(RectTransform rt) => (new Vector2(0.5f) - rt.Pivot) * Size(rt);
+
     /// <summary>A point in the rectangle's own space, in its canvas's space.</summary>
     public static Vector2 ToCanvas(RectTransform rt, Vector2 local)
     {
-        var canvas = rt.Canvas;
+        var canvas = CanvasOf(rt);
         for (var r = rt; r != null && (canvas == null || r != canvas.RectTransform); r = r.ParentRect)
         {
             var parent = r.ParentRect;
@@ -34,7 +50,8 @@ internal static class CanvasSpace
     public static bool ScreenToCanvas(RectTransform rt, Vector2 screen, out Vector2 point)
     {
         point = default;
-        return rt.Canvas != null && rt.Canvas.ScreenToCanvasPoint(screen, out point);
+        var canvas = CanvasOf(rt);
+        return canvas != null && canvas.ScreenToCanvasPoint(screen, out point);
     }
 
     /// <summary>The anchored position that puts the rectangle's pivot under a screen point.</summary>

@@ -79,9 +79,9 @@ public class Joystick : UIBehaviour, IPointerDownHandler, IDragHandler, IPointer
     void Drag(Vector2 screen)
     {
         if (background == null || !CanvasSpace.ScreenToCanvas(background, screen, out var point)) return;
-        var radius = background.Rect.Size / 2f;
+        var radius = CanvasSpace.Size(background) / 2f;
         if (radius.X <= 0f || radius.Y <= 0f) return;
-        var centre = CanvasSpace.ToCanvas(background, background.Rect.Center);
+        var centre = CanvasSpace.ToCanvas(background, CanvasSpace.Centre(background));
         input = (point - centre) / radius;
         float magnitude = input.Length();
         HandleInput(magnitude, magnitude > 0f ? input / magnitude : Vector2.Zero, radius, null);
