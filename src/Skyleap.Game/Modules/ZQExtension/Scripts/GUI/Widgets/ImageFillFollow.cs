@@ -2,7 +2,7 @@ using Skyleap.Engine;
 using Skyleap.Engine.UI;
 
 /// <summary>A marker that rides the end of a horizontally filled bar.</summary>
-public class ImageFillFollow : Behaviour
+public class ImageFillFollow : UIBehaviour
 {
     public Image? followImage;
 
@@ -11,7 +11,8 @@ public class ImageFillFollow : Behaviour
 
     protected override void Awake()
     {
-        rect = GetComponent<RectTransform>();
+        base.Awake();
+        rect = RectTransform;
         imageRect = followImage?.RectTransform;
     }
 
