@@ -1,4 +1,5 @@
 using Skyleap.Engine;
+using ZQExtension.GUI;
 
 namespace ZQExtension;
 
@@ -26,6 +27,35 @@ public static class GameExtensions
         IsFirstSessionInDay = DateTimeExtension.IsDayAfter(now, PlayerDatas.LastTimeLogin);
         if (IsFirstSessionInDay) PlayerDatas.DayLogin += 1;
         PlayerDatas.LastTimeLogin = now;
+    }
+
+    /// <summary>The store page's host; the path and the identifier follow it.</summary>
+    public const string StoreHost = "https://play.google.com";
+
+    /// <summary>
+    /// Counts a chance to ask for a rating and opens the rate screen on the 1st and 5th, until the player has been
+    /// sent to the store. <paramref name="finish"/> runs when the screen closes, or at once when none opens.
+    /// </summary>
+    public static void RateApp(Action? finish)
+    {
+        PlayerDatas.RateCount += 1;
+        if (CanRate() && !PlayerDatas.IsRatedApp)
+        {
+            var gui = GUIController.Ins.Open<RateGUI>();
+            if (gui != null)
+            {
+                gui.CloseCallback = finish;
+                return;
+            }
+        }
+        finish?.Invoke();
+    }
+
+    /// <summary>Marks the game as rated, then asks for its store page.</summary>
+    public static void OpenGoogleStore()
+    {
+        PlayerDatas.IsRatedApp = true;
+        Log.Info("[Rate] Store page: " + StoreHost + "/store/apps/details?id=" + Application.Identifier);
     }
 
     /// <summary>The rate prompt may show on the 1st and the 5th counted chance only.</summary>

@@ -1,4 +1,5 @@
 using Skyleap.Engine;
+using Skyleap.Engine.UI;
 
 namespace ZQExtension;
 
@@ -6,6 +7,7 @@ namespace ZQExtension;
 public class ZQEManager : AutoInstantiateSingletonZQ<ZQEManager>
 {
     public int numPaused;
+    public ClickTutorial? tutorialPrefab;
     public bool isShowingClickTutorial;
     public float timeScale = 1f;
 
@@ -38,5 +40,30 @@ public class ZQEManager : AutoInstantiateSingletonZQ<ZQEManager>
     {
         if (numPaused > 0) numPaused--;
         if (numPaused == 0) Time.TimeScale = timeScale;
+    }
+
+    /// <summary>
+    /// Points the player at a button and holds a pause until it is pressed. Without a click-tutorial template it
+    /// neither pauses nor waits: <paramref name="finish"/> runs at once.
+    /// </summary>
+    public void ShowClickTutorial(Canvas canvas, Button button, Action? finish)
+    {
+        if (isShowingClickTutorial) return;
+        tutorialPrefab = Resources.Load<ClickTutorial>("Prefabs/ClickTutorial");
+        if (tutorialPrefab == null)
+        {
+            Log.Error("[ZQEManager] Cant find Prefabs/ClickTutorial; the click tutorial is skipped.");
+            finish?.Invoke();
+            return;
+        }
+        isShowingClickTutorial = true;
+        Pause();
+        var tutorial = PoolObjects.Ins.Spawn<ClickTutorial>(tutorialPrefab, canvas.Transform)!;
+        tutorial.Show(button, () =>
+        {
+            isShowingClickTutorial = false;
+            UnPause();
+            finish?.Invoke();
+        });
     }
 }

@@ -1,0 +1,7 @@
+namespace ZQExtension;
+
+public enum AxisOptions
+{
+    Horizontal = 0,
+    Vertical = 1,
+}
