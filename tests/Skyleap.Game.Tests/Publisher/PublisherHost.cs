@@ -50,4 +50,12 @@ public static class PublisherHost
         if (Platform.Ads.Showing != null) host.CloseShown();
         Assert.True(host.StepUntil(() => Ads.IsAOAShowed && Ads.IsInterReady && Ads.IsRewardedReady && Ads.SettingComplete, 2000));
     }
+
+    /// <summary>As <see cref="SettleStart"/>, for runs where rewarded ads never load.</summary>
+    public static void SettleStartWithoutRewarded(this HeadlessHost host)
+    {
+        Assert.True(host.StepUntil(() => Platform.Ads.Showing != null || Ads.IsAOAShowed, 2000));
+        if (Platform.Ads.Showing != null) host.CloseShown();
+        Assert.True(host.StepUntil(() => Ads.IsAOAShowed && Ads.SettingComplete, 2000));
+    }
 }
