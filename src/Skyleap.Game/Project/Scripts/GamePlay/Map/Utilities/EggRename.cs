@@ -1,0 +1,4 @@
+using Skyleap.Engine;
+
+/// <summary>An authoring marker on egg models.</summary>
+public class EggRename : Behaviour { }

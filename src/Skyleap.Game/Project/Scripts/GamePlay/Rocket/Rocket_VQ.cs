@@ -1,0 +1,57 @@
+using Skyleap.Engine;
+using Skyleap.Engine.Physics;
+using Skyleap.Engine.Rendering;
+using Skyleap.Engine.Tweening;
+using ZQExtension;
+
+/// <summary>A rocket pick-up: touched by the player's magnet it flies into it, shrinks and reports itself collected.</summary>
+public class Rocket_VQ : RecyclableObject
+{
+    public Renderer? sr;
+    public RocketData_VQ? HoldingData;
+
+    public static event Action<Rocket_VQ>? OnCollect;
+
+    /// <summary>The camera rockets face; the gameplay manager sets it when it starts.</summary>
+    public static Camera? Cam;
+
+    public static float duration = 0.2f;
+
+    public bool isCollected;
+    public Sequence moveTween;
+
+    public override void OnSpawn()
+    {
+        base.OnSpawn();
+        isCollected = false;
+    }
+
+    public void SetUp(RocketData_VQ data)
+    {
+        if (sr != null && data.Avatar is Texture avatar) sr.Material.MainTexture = avatar;
+        HoldingData = data;
+        Transform.LocalScale = data.Size;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag("Magnet")) OnPlayerEnter(other.Transform);
+    }
+
+    public void OnPlayerEnter(Transform collectPoint)
+    {
+        if (isCollected) return;
+        isCollected = true;
+        moveTween.Kill();
+        moveTween = Tween.Sequence()
+            .Join(Transform.TweenMove(collectPoint.Position, duration).SetEase(Ease.OutQuad))
+            .Join(Transform.TweenScale(Vector3.Zero, duration).SetEase(Ease.OutQuad))
+            .OnComplete(Arrived);
+    }
+
+    void Arrived()
+    {
+        OnCollect?.Invoke(this);
+        Recycle();
+    }
+}

@@ -1,0 +1,90 @@
+using Skyleap.Engine;
+using Skyleap.Engine.Hosting;
+using Skyleap.Engine.Physics;
+using Skyleap.Game.Tests.Support;
+
+namespace Skyleap.Game.Tests.GamePlay;
+
+public class RocketTests
+{
+    static (HeadlessHost host, RocketSpawner_VQ spawner) Setup(int defaultSpawn = 100)
+    {
+        var host = GameHost.Boot();
+        Assert.True(host.StepUntil(() => DataManager_VQ.Ins!.IsLoaded, 120));
+        var go = new GameObject("Rockets");
+        go.SetActive(false);
+        var spawner = go.AddComponent<RocketSpawner_VQ>();
+        spawner.prefab = Resources.Load<Rocket_VQ>("Prefabs/Rockets/Rocket");
+        spawner.spawnOffset = new Vector3(5, 1, 5);
+        spawner.defaultSpawn = defaultSpawn;
+        go.SetActive(true);
+        Assert.True(host.StepUntil(() => spawner.rockets.Count > 0, 5));
+        return (host, spawner);
+    }
+
+    [Fact]
+    public void The_field_starts_full_grows_two_a_second_while_unpaused_and_tops_out_one_over_the_cap()
+    {
+        var (host, spawner) = Setup();
+        using var _h = host;
+        Assert.Equal(100, spawner.rockets.Count);
+        Assert.All(spawner.rockets, r => Assert.InRange(r.Transform.Position.X, -5f, 5f));
+        host.StepSeconds(3.05f);
+        Assert.Equal(106, spawner.rockets.Count);
+        Time.TimeScale = 0f;
+        host.StepSeconds(3f);
+        Time.TimeScale = 1f;
+        Assert.Equal(106, spawner.rockets.Count);
+        host.StepSeconds(60f);
+        Assert.Equal(201, spawner.rockets.Count);
+    }
+
+    [Fact]
+    public void A_rocket_touched_twice_by_the_magnet_is_collected_once_and_leaves_the_field()
+    {
+        var (host, spawner) = Setup(defaultSpawn: 1);
+        using var _h = host;
+        var rocket = spawner.rockets[0];
+        var magnet = new GameObject("Magnet") { Tag = "Magnet" }.Transform;
+        magnet.Position = rocket.Transform.Position + new Vector3(0, 2, 0);
+        var collected = new List<Rocket_VQ>();
+        Action<Rocket_VQ> listen = collected.Add;
+        Rocket_VQ.OnCollect += listen;
+        try
+        {
+            rocket.OnPlayerEnter(magnet);
+            host.Step(3);
+            rocket.OnPlayerEnter(magnet);
+            host.StepSeconds(0.5f);
+            Assert.Single(collected);
+            Assert.Same(rocket, collected[0]);
+            Assert.True(rocket.IsInPool);
+            Assert.Empty(spawner.rockets);
+        }
+        finally { Rocket_VQ.OnCollect -= listen; }
+    }
+
+    [Fact]
+    public void The_magnet_collider_collects_a_rocket_it_touches()
+    {
+        var (host, spawner) = Setup(defaultSpawn: 1);
+        using var _h = host;
+        host.StepSeconds(0.6f);
+        var rocket = spawner.rockets[0];
+        var magnetGo = new GameObject("Magnet") { Tag = "Magnet" };
+        magnetGo.SetActive(false);
+        magnetGo.AddComponent<SphereCollider>().IsTrigger = true;
+        magnetGo.AddComponent<Rigidbody>().IsKinematic = true;
+        magnetGo.Transform.Position = rocket.Transform.Position;
+        int count = 0;
+        Action<Rocket_VQ> listen = _ => count++;
+        Rocket_VQ.OnCollect += listen;
+        try
+        {
+            magnetGo.SetActive(true);
+            host.StepSeconds(0.5f);
+            Assert.Equal(1, count);
+        }
+        finally { Rocket_VQ.OnCollect -= listen; }
+    }
+}
