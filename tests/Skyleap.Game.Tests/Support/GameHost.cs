@@ -15,6 +15,14 @@ public static class GameHost
         return new HeadlessHost(options);
     }
 
-    /// <summary>A host booted on the real first scene.</summary>
-    public static HeadlessHost Boot(string scene = "Boot", string? dataDir = null) => Create(dataDir).Boot(scene);
+    /// <summary>
+    /// A host booted on the real first scene. Without <paramref name="play"/> the managers stand but no world
+    /// loads, so a test's own objects are not swept away by the first world scene.
+    /// </summary>
+    public static HeadlessHost Boot(string scene = "Boot", string? dataDir = null, bool play = false)
+    {
+        var host = Create(dataDir).Boot(scene);
+        if (!play && EngineObject.FindObjectOfType<PlainStart_VQ>() is { } start) EngineObject.DestroyImmediate(start);
+        return host;
+    }
 }

@@ -1,0 +1,231 @@
+using System.Collections;
+using Skyleap.Engine;
+using Skyleap.Engine.Rendering;
+using Skyleap.Engine.Tweening;
+using ZQExtension;
+
+/// <summary>The play flow around the character: map ready, death, revive, replay, skip, teleport, restart and play time.</summary>
+public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
+{
+    public Player_VQ? player;
+    public GameConfigs_VQ? configs;
+    public List<VehicleData_VQ> vehicles = new();
+    public float playTime;
+
+    public static event Action<float>? OnUpdatePlayTime;
+    public static event Action<CheckPointManager_VQ>? OnInitMap;
+    public static event Action? OnReplay;
+    public static event Action? OnRestart;
+
+    public Player_VQ? Player_VQ => player;
+
+    public GameConfigs_VQ? Configs => configs;
+
+    public CheckPointManager_VQ? RoomManager { get; private set; }
+
+    public bool IsLoaded { get; private set; }
+
+    public int PlayTime
+    {
+        get => PlayerPrefs.GetInt("play_time", 0);
+        set
+        {
+            PlayerPrefs.SetInt("play_time", value);
+            OnUpdatePlayTime?.Invoke(value);
+        }
+    }
+
+    bool HasRooms => RoomManager != null && !RoomManager.IsDestroyed && RoomManager.rooms.Count > 0;
+
+    protected override void Start()
+    {
+        StartCoroutine(IEPlayTime());
+        WorldLoader_VQ.OnLoadWorldStart += OnLoadWorldStart;
+        if (player != null) player.OnDie += OnPlayerDie;
+    }
+
+    protected override void OnDestroy()
+    {
+        WorldLoader_VQ.OnLoadWorldStart -= OnLoadWorldStart;
+        if (player != null) player.OnDie -= OnPlayerDie;
+        base.OnDestroy();
+    }
+
+    // The old world's room manager dies with its scene: hold none until the new one registers.
+    void OnLoadWorldStart()
+    {
+        IsLoaded = false;
+        RoomManager = null;
+    }
+
+    public void InitMap(CheckPointManager_VQ roomManager)
+    {
+        RoomManager = roomManager;
+        OnInitMap?.Invoke(roomManager);
+        IsLoaded = true;
+        if (roomManager.SJPoint != null) PlayFlowLinks.ShowSuperJumpGuide?.Invoke(roomManager.SJPoint);
+    }
+
+    IEnumerator IEPlayTime()
+    {
+        var second = new WaitForSeconds(1f);
+        while (true)
+        {
+            yield return second;
+            PlayTime++;
+        }
+    }
+
+    protected override void Update()
+    {
+        playTime += Time.DeltaTime;
+        if (Application.IsDevelopment) DebugChords();
+    }
+
+    void DebugChords()
+    {
+        if (Input.GetKey(KeyCode.F))
+        {
+            if (Input.GetKeyDown(KeyCode.Alpha1)) ZQEManager.Ins.TimeScale = 0.1f;
+            if (Input.GetKeyDown(KeyCode.Alpha2)) ZQEManager.Ins.TimeScale = 1f;
+            if (Input.GetKeyDown(KeyCode.Alpha3)) ZQEManager.Ins.TimeScale = 5f;
+        }
+        var dm = DataManager_VQ.Ins;
+        if (dm == null || !dm.IsLoaded) return;
+        if (Input.GetKey(KeyCode.K))
+        {
+            if (Input.GetKeyDown(KeyCode.Alpha1)) dm.Rocket = dm.Rocket + BigNumberExtension.Parse("1K");
+            if (Input.GetKeyDown(KeyCode.Alpha2)) dm.Rocket = Less(dm.Rocket, BigNumberExtension.Parse("1K"));
+        }
+        if (Input.GetKey(KeyCode.L))
+        {
+            if (Input.GetKeyDown(KeyCode.Alpha1)) dm.Rocket = dm.Rocket + BigNumberExtension.Parse("1M");
+            if (Input.GetKeyDown(KeyCode.Alpha2)) dm.Rocket = Less(dm.Rocket, BigNumberExtension.Parse("1M"));
+        }
+        if (Input.GetKey(KeyCode.J) && Input.GetKeyDown(KeyCode.Alpha1)) dm.GetCup(BigNumberExtension.Parse("1B"));
+    }
+
+    // Rockets never go below zero, so a debug take-away of more than is held leaves none.
+    static BigNumber_VQ Less(BigNumber_VQ a, BigNumber_VQ b) => a > b ? a - b : BigNumber_VQ.Zero;
+
+    void OnPlayerDie(bool canRevive)
+    {
+        if (!HasRooms) return;
+        PlayFlowLinks.Log("player_die", RoomManager!.CurrentRoomParameter, ("view", DataManager_VQ.Ins?.CurrentViewName ?? ""));
+        int load = WorldLoader_VQ.Ins?.LoadCount ?? 0;
+        Tween.DelayedCall(2f, () =>
+        {
+            // A revive, a replay or a world load in those 2 s has already answered this death.
+            if (player == null || player.IsAlive || (WorldLoader_VQ.Ins?.LoadCount ?? 0) != load || !HasRooms) return;
+            if (PlayFlowLinks.OpenDeathScreen != null) PlayFlowLinks.OpenDeathScreen(canRevive);
+            else Replay();
+        }, realTime: true);
+    }
+
+    public ViewConfigs? GetViewConfig(bool isTPS) => isTPS ? configs?.TPSConfigs : configs?.FPSConfigs;
+
+    public void GoToCurrentRoom()
+    {
+        var first = WorldLoader_VQ.Ins?.CurrentWorld?.Datas.FirstElement();
+        if (first != null) MoveToRoom(first);
+    }
+
+    public void GoToLastRoom()
+    {
+        if (!HasRooms) return;
+        MoveTo(RoomManager!.GetCurrentRoom());
+    }
+
+    public void MoveToRoom(RoomData_VQ data)
+    {
+        if (!HasRooms) return;
+        MoveTo(RoomManager!.GetRoom(data));
+    }
+
+    void MoveTo(CheckPoint_VQ room)
+    {
+        if (player != null && room.StartPoint != null) player.SetPosition(room.StartPoint, true);
+    }
+
+    public void Go(RoomData_VQ data)
+    {
+        var worlds = DataManager_VQ.Ins?.Worlds;
+        var world = worlds?.FindWorld(data.ID);
+        if (world == null) return;
+        DataManager_VQ.Ins!.CurrentWorldID = world.ID;
+        var loader = WorldLoader_VQ.Ins;
+        if (loader == null) return;
+        if (loader.CurrentWorld != null && loader.CurrentWorld.HasSameID(world.ID) && !loader.IsLoading)
+        {
+            MoveToRoom(data);
+            return;
+        }
+        if (loader.TryBegin(world)) loader.StartCoroutine(loader.IELoadWorld(world, () => MoveToRoom(data)));
+    }
+
+    /// <summary>Skip: on to the room after the furthest reached one of the loaded world, or the next world's first room.</summary>
+    public void NextRoom()
+    {
+        if (!HasRooms || player == null) return;
+        var world = WorldLoader_VQ.Ins?.CurrentWorld;
+        var dm = DataManager_VQ.Ins;
+        if (world == null || dm?.Worlds == null || world.Datas.Count == 0) return;
+        var skipped = RoomManager!.CurrentRoomParameter;
+        int next = world.GetLastUnlockedRoomIndex() + 1;
+        RoomData_VQ target;
+        if (next < world.Datas.Count) target = world.Datas[next];
+        else target = dm.Worlds.GetNextWorld(world.ID)?.Datas.FirstElement() ?? world.Datas[^1];
+        Go(target);
+        player.Revive();
+        PlayFlowLinks.Log("skip", skipped, ("view", dm.CurrentViewName));
+    }
+
+    public void Replay()
+    {
+        if (!HasRooms || player == null) return;
+        GoToLastRoom();
+        player.Revive();
+        OnReplay?.Invoke();
+    }
+
+    /// <summary>Back to life at the current room's start point, so a floor that kills on touch cannot kill again at once.</summary>
+    public void Revive()
+    {
+        if (player == null) return;
+        GoToLastRoom();
+        player.Revive();
+    }
+
+    public void RestartGame()
+    {
+        var dm = DataManager_VQ.Ins;
+        var wings = dm?.WingList?.OwnedSkins();
+        if (wings != null) foreach (var w in wings) w.ResetData();
+        PlayerPrefs.DeleteAll();
+        OnRestart?.Invoke();
+        dm?.ResetData();
+        if (dm != null) dm.IsGameStarted = true;
+        var first = dm?.Worlds?.Datas.FirstElement();
+        if (first != null) WorldLoader_VQ.Ins?.LoadWorld(first);
+    }
+
+    public void ShowInter(string location, Action? finish)
+    {
+        if (PlayFlowLinks.ShowInterstitial != null) PlayFlowLinks.ShowInterstitial(location, finish);
+        else finish?.Invoke();
+    }
+
+    public void SetTheme(ThemeConfig_VQ? theme)
+    {
+        if (theme == null) return;
+        if (theme.SkyboxMaterial is Material sky) RenderSettings.Skybox = sky;
+        RenderSettings.FogColor = theme.FogColor;
+    }
+
+    public void ResetPlayerParent()
+    {
+        if (player != null) player.Transform.SetParent(Transform);
+    }
+
+    public void UpdateWorldState() { }
+}

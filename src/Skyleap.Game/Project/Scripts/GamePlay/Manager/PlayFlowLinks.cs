@@ -1,0 +1,42 @@
+using Skyleap.Engine;
+
+/// <summary>
+/// Where the play flow hands work to parts that come later (screens, analytics, ads, guides, the height bar,
+/// the app manager). Each link is empty until its owner sets it, and callers skip an empty one; the few with
+/// a plain default keep the game playable before their owner exists.
+/// </summary>
+public static class PlayFlowLinks
+{
+    /// <summary>Analytics: an event name and its parameters.</summary>
+    public static Action<string, Dictionary<string, string>>? LogEvent;
+
+    /// <summary>After a death: the revive offer when true, else the death screen. Unset, the player replays its room.</summary>
+    public static Action<bool>? OpenDeathScreen;
+
+    /// <summary>The world-load screen: shown with true, closed with false.</summary>
+    public static Action<bool>? ShowWorldLoadScreen;
+
+    /// <summary>The height bar follows the world just loaded.</summary>
+    public static Action<WorldData_VQ>? ChangeHeightBarWorld;
+
+    /// <summary>The super-jump guide line from the player to the pad.</summary>
+    public static Action<Transform>? ShowSuperJumpGuide;
+
+    /// <summary>An interstitial advertisement for a placement; the callback runs when it is over. Unset, it runs at once.</summary>
+    public static Action<string, Action?>? ShowInterstitial;
+
+    /// <summary>A checkpoint was reached: the stored "check_point_count" goes up by one.</summary>
+    public static Action ReachCheckPoint = () =>
+    {
+        if (DataManager_VQ.Ins != null) DataManager_VQ.Ins.CheckPointCount++;
+        else PlayerPrefs.SetInt("check_point_count", PlayerPrefs.GetInt("check_point_count", 0) + 1);
+    };
+
+    public static void Log(string name, params (string key, string value)[] parameters)
+    {
+        if (LogEvent == null) return;
+        var d = new Dictionary<string, string>();
+        foreach (var (k, v) in parameters) d[k] = v;
+        LogEvent(name, d);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Collections;
+using Skyleap.Engine;
+using ZQExtension;
+
+/// <summary>Replaces the world scene with another, parking the player under the persistent root meanwhile.</summary>
+public class WorldLoader_VQ : Singleton<WorldLoader_VQ>
+{
+    public static event Action? OnLoadedNewWorld;
+    public static event Action<WorldData_VQ>? OnLoadWorldComplete;
+    public static event Action? OnLoadWorldStart;
+
+    public bool IsInitialized { get; private set; }
+
+    public WorldData_VQ? CurrentWorld { get; private set; }
+
+    /// <summary>A load is under way; a request made meanwhile is refused.</summary>
+    public bool IsLoading { get; private set; }
+
+    /// <summary>Counts the loads begun, so delayed work can tell a load has started since it was planned.</summary>
+    public int LoadCount { get; private set; }
+
+    public void LoadWorld(WorldData_VQ world, Action? finish = null)
+    {
+        if (!TryBegin(world)) return;
+        StartCoroutine(IELoadWorld(world, finish));
+    }
+
+    /// <summary>Starts the world-load routine; false (with a log line) when another load runs or the world is missing.</summary>
+    public bool TryBegin(WorldData_VQ? world)
+    {
+        if (world == null)
+        {
+            Log.Error("[WorldLoader] No world to load");
+            return false;
+        }
+        if (IsLoading)
+        {
+            Log.Warning("[WorldLoader] Load of " + world.ID + " ignored: " + CurrentWorld?.ID + " is still loading");
+            return false;
+        }
+        IsLoading = true;
+        LoadCount++;
+        return true;
+    }
+
+    public void ShowLoadGUI()
+    {
+        if (IsInitialized) PlayFlowLinks.ShowWorldLoadScreen?.Invoke(true);
+    }
+
+    public void CloseLoadGUI()
+    {
+        if (IsInitialized) PlayFlowLinks.ShowWorldLoadScreen?.Invoke(false);
+    }
+
+    /// <summary>The load itself; call only after <see cref="TryBegin"/> said yes.</summary>
+    public IEnumerator IELoadWorld(WorldData_VQ world, Action? finish)
+    {
+        OnLoadWorldStart?.Invoke();
+        CurrentWorld = world;
+        Log.Info("Load World: " + world.ID);
+        var gm = GameplayManager_VQ.Ins;
+        var player = gm?.Player_VQ;
+        if (player != null)
+        {
+            player.IsActivated = false;
+            player.mover?.Deactive();
+        }
+        gm?.ResetPlayerParent();
+        ShowLoadGUI();
+        yield return new WaitForSecondsRealtime(1f);
+
+        var op = SceneManager.LoadSceneAsync(world.Name);
+        yield return op;
+        if (op.Error != null)
+        {
+            // A world whose scene is gone must not leave the player parked for good: fall back to the first world.
+            var first = DataManager_VQ.Ins?.Worlds?.Datas.FirstElement();
+            Log.Error("[WorldLoader] Cannot load the scene '" + world.Name + "' of " + world.ID + ": " + op.Error);
+            if (first != null && first != world)
+            {
+                Log.Warning("[WorldLoader] Loading the first world instead");
+                world = first;
+                CurrentWorld = world;
+                op = SceneManager.LoadSceneAsync(world.Name);
+                yield return op;
+            }
+        }
+        yield return new WaitForSecondsRealtime(1f);
+
+        CloseLoadGUI();
+        OnLoadedNewWorld?.Invoke();
+        OnLoadWorldComplete?.Invoke(world);
+        PlayFlowLinks.ChangeHeightBarWorld?.Invoke(world);
+        if (player != null) player.IsActivated = true;
+        gm?.GoToLastRoom();
+        player?.mover?.Active();
+        IsInitialized = true;
+        IsLoading = false;
+        finish?.Invoke();
+        Log.Info("loaded world");
+    }
+}

@@ -1,0 +1,56 @@
+using Skyleap.Engine;
+using Skyleap.Engine.Audio;
+using Skyleap.Engine.Rendering;
+using Skyleap.Engine.Tweening;
+using ZQExtension;
+using ZQExtension.Audio;
+
+/// <summary>A room's checkpoint trigger: the first entry unlocks the room for good, opens its doors and makes it the respawn room.</summary>
+public class CheckPoint_VQ : Behaviour, IPlayerEnterTrigger_VQ
+{
+    public RoomData_VQ? Data;
+    public Transform? StartPoint;
+    public ParticleSystem? effect;
+    public AudioClip? sound;
+    public TogglerGroup_VQ? toggler;
+
+    public static event Action<RoomData_VQ>? OnReachRoom;
+
+    // A room unlocked on the player's behalf (a world's first room, a gate) is still announced on the first real entry.
+    string EnteredKey => "room_entered_" + Data?.ID;
+
+    protected override void Start()
+    {
+        if (effect != null) effect.Stop(true);
+        toggler?.SetState(Data != null && Data.IsUnlocked);
+    }
+
+    public void OnPlayerEnter(Player_VQ player)
+    {
+        if (Data == null || !player.IsActivated) return;
+        bool wasUnlocked = Data.IsUnlocked;
+        if (wasUnlocked && PlayerPrefsExtension.GetBool(EnteredKey, false)) return;
+        PlayerPrefsExtension.SetBool(EnteredKey, true);
+        Vibrator.SoftVibrate();
+        if (!wasUnlocked)
+        {
+            var world = Data.World;
+            bool firstInWorld = world != null && !world.IsUnlocked;
+            Data.Reach();
+            if (firstInWorld)
+                PlayFlowLinks.Log("reach_room", ("world_id", world!.ID), ("jump_number", (DataManager_VQ.Ins?.NumberJumped ?? 0).ToString()));
+        }
+        effect?.Play();
+        toggler?.Open();
+        AudioManager.Ins?.PlaySFX(sound);
+        Tween.DelayedCall(0.5f, PlayFlowLinks.ReachCheckPoint, realTime: true);
+        OnReachRoom?.Invoke(Data);
+        DataManager_VQ.Ins?.Worlds?.CheckUnlockRoom();
+    }
+
+    public void Open() => toggler?.Open();
+
+    public bool IsMine(RoomData_VQ data) => IsMine(data.ID);
+
+    public bool IsMine(string landID) => Data != null && Data.ID == landID;
+}

@@ -1,0 +1,195 @@
+using Skyleap.Engine;
+using ZQExtension;
+
+namespace Skyleap.Game.Tests.PlayFlow;
+
+public class GameplayManagerTests
+{
+    static void DropOnDeadGround(PlayFlowFixture f)
+    {
+        var grave = new GameObject("Drop");
+        grave.Transform.Position = new Vector3(30, -5, 40);
+        f.Player.SetPosition(grave.Transform, true);
+    }
+
+    [Fact]
+    public void A_fall_on_dead_ground_kills_and_after_two_real_seconds_the_player_is_back_in_the_last_room()
+    {
+        using var f = new PlayFlowFixture();
+        f.Enter(2);
+        f.Host.StepSeconds(1f);
+        Assert.True(f.Player.IsAlive);
+        DropOnDeadGround(f);
+        Assert.True(f.Host.StepUntil(() => !f.Player.IsAlive, 300));
+        var die = f.Events.Find(e => e.Name == "player_die");
+        Assert.Equal("room_w1_03", die.Parameters["room_id"]);
+        Assert.Equal("tps", die.Parameters["view"]);
+        // A pause does not hold the 2 s back.
+        ZQEManager.Ins.Pause();
+        f.Host.StepSeconds(1.9f);
+        Assert.False(f.Player.IsAlive);
+        f.Host.StepSeconds(0.2f);
+        ZQEManager.Ins.UnPause();
+        Assert.True(f.Player.IsAlive);
+        PlayFlowFixture.AssertNear(f.Room(2).StartPoint!.Position, f.Player.Transform.Position);
+    }
+
+    [Fact]
+    public void The_death_screen_link_gets_the_revive_choice_and_a_revive_during_the_wait_cancels_it()
+    {
+        using var f = new PlayFlowFixture();
+        var opened = new List<bool>();
+        PlayFlowLinks.OpenDeathScreen = opened.Add;
+        f.Player.Die(false);
+        f.Host.StepSeconds(2.1f);
+        Assert.Equal(new[] { false }, opened);
+        f.Gm.Revive();
+        Assert.True(f.Player.IsAlive);
+        f.Player.Die(true);
+        f.Host.StepSeconds(1f);
+        f.Gm.Revive();
+        f.Host.StepSeconds(1.5f);
+        Assert.Equal(new[] { false }, opened);
+    }
+
+    [Fact]
+    public void Replay_returns_to_the_current_room_and_raises_the_event()
+    {
+        using var f = new PlayFlowFixture();
+        f.Enter(1);
+        PlayFlowLinks.OpenDeathScreen = _ => { };
+        f.Player.Die(true);
+        int replays = 0;
+        Action onReplay = () => replays++;
+        GameplayManager_VQ.OnReplay += onReplay;
+        try
+        {
+            f.Gm.Replay();
+            Assert.Equal(1, replays);
+            Assert.True(f.Player.IsAlive);
+            PlayFlowFixture.AssertNear(f.Room(1).StartPoint!.Position, f.Player.Transform.Position);
+        }
+        finally
+        {
+            GameplayManager_VQ.OnReplay -= onReplay;
+        }
+    }
+
+    [Fact]
+    public void Skip_moves_on_one_room_and_from_the_last_room_into_the_next_world()
+    {
+        using var f = new PlayFlowFixture();
+        f.Enter(2);
+        f.Gm.NextRoom();
+        f.Host.Step(3);
+        Assert.True(f.Room(3).Data!.IsUnlocked);
+        Assert.Same(f.Room(3), f.Rooms.GetCurrentRoom());
+        Assert.Equal("room_w1_03", f.Events.Find(e => e.Name == "skip").Parameters["room_id"]);
+
+        f.Enter(7);
+        f.Gm.NextRoom();
+        Assert.True(f.WaitLoaded("world_2"));
+        f.Host.Step(3);
+        Assert.Equal("world_2", f.Dm.CurrentWorldID);
+        PlayFlowFixture.AssertNear(f.Room(0).StartPoint!.Position, f.Player.Transform.Position);
+        Assert.True(f.Room(0).Data!.IsUnlocked);
+    }
+
+    [Fact]
+    public void Go_moves_at_once_inside_the_loaded_world_and_loads_another_world_and_back()
+    {
+        using var f = new PlayFlowFixture();
+        var w1 = f.Dm.Worlds!.Datas[0];
+        var w2 = f.Dm.Worlds!.Datas[1];
+        int starts = 0;
+        Action start = () => starts++;
+        WorldLoader_VQ.OnLoadWorldStart += start;
+        try
+        {
+            f.Gm.Go(w1.Datas[3]);
+            Assert.Equal(0, starts);
+            PlayFlowFixture.AssertNear(f.Room(3).StartPoint!.Position, f.Player.Transform.Position);
+
+            f.Gm.Go(w2.Datas[2]);
+            Assert.True(f.WaitLoaded("world_2"));
+            Assert.Equal("World_2", SceneManager.ActiveScene.Name);
+            Assert.Equal("world_2", f.Dm.CurrentWorldID);
+            PlayFlowFixture.AssertNear(f.Room(2).StartPoint!.Position, f.Player.Transform.Position);
+
+            f.Gm.Go(w1.Datas[0]);
+            Assert.True(f.WaitLoaded("world_1"));
+            Assert.Equal("World_1", SceneManager.ActiveScene.Name);
+            Assert.Equal(2, starts);
+            Assert.True(f.Player.IsActivated);
+        }
+        finally
+        {
+            WorldLoader_VQ.OnLoadWorldStart -= start;
+        }
+    }
+
+    [Fact]
+    public void While_a_world_loads_deaths_skips_and_replays_do_nothing()
+    {
+        using var f = new PlayFlowFixture();
+        var opened = new List<bool>();
+        PlayFlowLinks.OpenDeathScreen = opened.Add;
+        f.Player.Die(true);
+        f.Host.StepSeconds(0.5f);
+        f.Gm.Go(f.Dm.Worlds!.Datas[1].Datas[0]);
+        f.Host.Step();
+        Assert.Null(f.Gm.RoomManager);
+        f.Gm.NextRoom();
+        f.Gm.Replay();
+        f.Player.Revive();
+        f.Player.Die(true);
+        f.Host.StepSeconds(2.5f);
+        Assert.Empty(opened);
+        Assert.DoesNotContain(f.Events, e => e.Name == "skip");
+        Assert.Single(f.Events, e => e.Name == "player_die");
+        Assert.True(f.WaitLoaded("world_2"));
+    }
+
+    [Fact]
+    public void Restart_clears_the_store_and_starts_the_first_world_again()
+    {
+        using var f = new PlayFlowFixture();
+        f.Enter(4);
+        f.Dm.Cup = f.Dm.Cup + 500;
+        f.Gm.Go(f.Dm.Worlds!.Datas[1].Datas[0]);
+        Assert.True(f.WaitLoaded("world_2"));
+        int restarts = 0;
+        Action onRestart = () => restarts++;
+        GameplayManager_VQ.OnRestart += onRestart;
+        try
+        {
+            f.Gm.RestartGame();
+            Assert.Equal(1, restarts);
+            Assert.True(f.Dm.Cup.IsZero());
+            Assert.Equal("world_1", f.Dm.CurrentWorldID);
+            Assert.True(f.Dm.IsGameStarted);
+            Assert.True(f.WaitLoaded("world_1"));
+            f.Host.Step(3);
+            Assert.False(f.Room(4).Data!.IsUnlocked);
+            Assert.Same(f.Room(0), f.Rooms.GetCurrentRoom());
+            PlayFlowFixture.AssertNear(f.Room(0).StartPoint!.Position, f.Player.Transform.Position);
+        }
+        finally
+        {
+            GameplayManager_VQ.OnRestart -= onRestart;
+        }
+    }
+
+    [Fact]
+    public void Play_time_counts_game_seconds_and_stops_in_a_pause()
+    {
+        using var f = new PlayFlowFixture();
+        int before = f.Gm.PlayTime;
+        f.Host.StepSeconds(3.05f);
+        Assert.Equal(before + 3, f.Gm.PlayTime);
+        ZQEManager.Ins.Pause();
+        f.Host.StepSeconds(3f);
+        Assert.Equal(before + 3, f.Gm.PlayTime);
+        ZQEManager.Ins.UnPause();
+    }
+}
