@@ -8,7 +8,7 @@ namespace Skyleap.Game.Tests.GUI;
 
 public sealed class FrameworkPromptTests : IDisposable
 {
-    readonly HeadlessHost host = GameHost.Boot();
+    readonly HeadlessHost host = GameHost.Boot(ads: false);
 
     public void Dispose() => host.Dispose();
 

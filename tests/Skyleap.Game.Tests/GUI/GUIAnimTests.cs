@@ -9,7 +9,7 @@ namespace Skyleap.Game.Tests.GUI;
 
 public sealed class GUIAnimTests : IDisposable
 {
-    readonly HeadlessHost host = GameHost.Boot();
+    readonly HeadlessHost host = GameHost.Boot(ads: false);
 
     public void Dispose() => host.Dispose();
 

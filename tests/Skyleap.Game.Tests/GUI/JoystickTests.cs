@@ -8,7 +8,7 @@ namespace Skyleap.Game.Tests.GUI;
 
 public sealed class JoystickTests : IDisposable
 {
-    readonly HeadlessHost host = GameHost.Boot().FullHd();
+    readonly HeadlessHost host = GameHost.Boot(ads: false).FullHd();
     readonly ControlPositionJoyStick area;
     readonly Joystick stick;
     readonly List<Vector2> inputs = new();

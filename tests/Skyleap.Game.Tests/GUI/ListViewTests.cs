@@ -23,7 +23,7 @@ public class NameList : ListItemView<NameRow, string>
 
 public sealed class ListViewTests : IDisposable
 {
-    readonly HeadlessHost host = GameHost.Boot();
+    readonly HeadlessHost host = GameHost.Boot(ads: false);
     readonly NameList list;
 
     public ListViewTests()

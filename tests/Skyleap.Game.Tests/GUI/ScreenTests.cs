@@ -9,7 +9,7 @@ namespace Skyleap.Game.Tests.GUI;
 
 public sealed class ScreenTests : IDisposable
 {
-    readonly HeadlessHost host = GameHost.Boot().FullHd();
+    readonly HeadlessHost host = GameHost.Boot(ads: false).FullHd();
 
     public ScreenTests() => BasePopupGUI.OpeningCount = 0;
 

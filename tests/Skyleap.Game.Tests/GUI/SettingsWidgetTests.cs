@@ -10,7 +10,7 @@ namespace Skyleap.Game.Tests.GUI;
 
 public sealed class SettingsWidgetTests : IDisposable
 {
-    readonly HeadlessHost host = GameHost.Boot().FullHd();
+    readonly HeadlessHost host = GameHost.Boot(ads: false).FullHd();
 
     public SettingsWidgetTests() => ZQAudioSettings.defaultVolums.Clear();
 

@@ -10,7 +10,7 @@ namespace Skyleap.Game.Tests.GUI;
 
 public sealed class WidgetTests : IDisposable
 {
-    readonly HeadlessHost host = GameHost.Boot().FullHd();
+    readonly HeadlessHost host = GameHost.Boot(ads: false).FullHd();
     readonly GameObject canvas;
 
     public WidgetTests()

@@ -17,11 +17,14 @@ public static class GameHost
 
     /// <summary>
     /// A host booted on the real first scene. Without <paramref name="play"/> the managers stand but no world
-    /// loads, so a test's own objects are not swept away by the first world scene.
+    /// loads, so a test's own objects are not swept away by the first world scene. Without
+    /// <paramref name="ads"/> the test network fills nothing, so no advertisement covers the screens.
     /// </summary>
-    public static HeadlessHost Boot(string scene = "Boot", string? dataDir = null, bool play = false)
+    public static HeadlessHost Boot(string scene = "Boot", string? dataDir = null, bool play = false, bool ads = true)
     {
-        var host = Create(dataDir).Boot(scene);
+        var host = Create(dataDir);
+        if (!ads) Skyleap.Engine.Services.Platform.Ads.Settings.Fill = 0f;
+        host.Boot(scene);
         if (!play && EngineObject.FindObjectOfType<PlainStart_VQ>() is { } start) EngineObject.DestroyImmediate(start);
         return host;
     }

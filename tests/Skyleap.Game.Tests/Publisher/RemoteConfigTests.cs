@@ -1,0 +1,115 @@
+using API.RemoteConfig;
+using Skyleap.Engine;
+using Skyleap.Engine.Services;
+using Skyleap.Game.Tests.Support;
+
+namespace Skyleap.Game.Tests.Publisher;
+
+public class RemoteConfigTests
+{
+    sealed class Holder
+    {
+        [RemoteValue("cup_number_show_rate")] public string CupShowRate = "1K";
+        [RemoteValue("max_jumps")] public int MaxJumps = 2;
+        [RemoteValue("speed")] public float Speed { get; set; } = 1.5f;
+        [RemoteValue("object_review")] bool review = false;
+
+        public bool Review => review;
+    }
+
+    static RemoteConfigManager Manager => RemoteConfigManager.Ins!;
+
+    [Fact]
+    public void Fetched_values_reach_bound_members_and_are_cached_for_the_next_run()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "skyleap-remote-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, RemoteConfiguration.OverrideFileName),
+            """{ "cup_number_show_rate": "2K", "max_jumps": 4, "speed": 2.25, "object_review": true, "only_remote": "abc" }""");
+        try
+        {
+            using (var host = PublisherHost.Boot(dataDir: dir))
+            {
+                var holder = new Holder();
+                Manager.Bind(holder);
+                Assert.Equal("1K", holder.CupShowRate);
+                Assert.True(host.StepUntil(() => Manager.IsFetchedDatas, 600));
+                Assert.Equal("2K", holder.CupShowRate);
+                Assert.Equal(4, holder.MaxJumps);
+                Assert.Equal(2.25f, holder.Speed);
+                Assert.True(holder.Review);
+                // A key no object binds is still cached, but only in the readings that fit.
+                Assert.Equal("abc", PlayerPrefs.GetString("only_remote_remote_string", ""));
+                Assert.False(PlayerPrefs.HasKey("only_remote_remote_float"));
+                Assert.False(PlayerPrefs.HasKey("only_remote_remote_int"));
+                Assert.False(PlayerPrefs.HasKey("only_remote_remote_bool"));
+                Assert.True(ApiRemoteData.Ins!.UseRate);
+            }
+            File.Delete(Path.Combine(dir, RemoteConfiguration.OverrideFileName));
+            using (var host = PublisherHost.Boot(() => Platform.RemoteConfig.Script.FailFetches(), dataDir: dir))
+            {
+                var holder = new Holder();
+                Manager.Bind(holder);
+                // The cache is in force from the bind on, before any answer, and a failed fetch keeps it.
+                Assert.Equal("2K", holder.CupShowRate);
+                Assert.Equal(4, holder.MaxJumps);
+                Assert.True(host.StepUntil(() => Manager.IsFetchedDatas, 600));
+                Assert.Equal("2K", holder.CupShowRate);
+                Assert.Equal(2.25f, holder.Speed);
+            }
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_failed_fetch_is_logged_and_the_defaults_apply()
+    {
+        using var log = new LogCapture();
+        using var host = PublisherHost.Boot(() => Platform.RemoteConfig.Script.FailFetches());
+        var holder = new Holder();
+        Manager.Bind(holder);
+        int completed = 0;
+        void Count() => completed++;
+        RemoteConfigManager.OnFetchComplete += Count;
+        try
+        {
+            Assert.True(host.StepUntil(() => Manager.IsFetchedDatas, 600));
+            Assert.Equal(1, completed);
+            Assert.Equal("1K", holder.CupShowRate);
+            Assert.Equal(2, holder.MaxJumps);
+            Assert.Contains(log.Errors, l => l.Contains("[RemoteConfigs] Fetch failed"));
+        }
+        finally { RemoteConfigManager.OnFetchComplete -= Count; }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_service_that_never_answers_times_out_and_waiters_go_on(bool dependenciesMissing)
+    {
+        using var log = new LogCapture();
+        using var host = PublisherHost.Boot(() =>
+        {
+            Platform.RemoteConfig.Settings.TimeOutSeconds = 60f;
+            Platform.RemoteConfig.Script.TimeOutFetches();
+            Platform.RemoteConfig.Script.DependenciesUnavailable = dependenciesMissing;
+        });
+        host.StepSeconds(7.5f);
+        Assert.False(Manager.IsFetchedDatas);
+        host.StepSeconds(1f);
+        Assert.True(Manager.IsFetchedDatas);
+        Assert.True(API.Ads.AdManager.Ins!.SettingComplete);
+        Assert.Contains(log.Errors, l => l.Contains("[RemoteConfigs] No remote values after 8 s"));
+        if (dependenciesMissing) Assert.Contains(log.Errors, l => l.Contains("FirebaseInitFalse"));
+    }
+
+    [Fact]
+    public void The_rules_key_defaults_to_the_stored_rules_and_only_one_initialisation_fetches()
+    {
+        using var log = new LogCapture();
+        using var host = PublisherHost.Boot(() => PlayerPrefs.SetString("Settings", """{"TimeBetweenShowFull":9}"""));
+        Assert.True(host.StepUntil(() => Manager.IsFetchedDatas, 600));
+        Assert.Single(log.All, l => l.Contains("Init default: test_android -- {\"TimeBetweenShowFull\":9}"));
+        Assert.Single(log.All, l => l.Contains("Firebase Fetch Complete"));
+    }
+}
