@@ -164,4 +164,14 @@ public class FrameworkSpineTests
         Assert.Matches("^[0-9a-f]{32}$", id.UniqueID);
         Assert.Equal("skyleap", GameExtensions.ProductNameSimplified);
     }
+
+    [Fact]
+    public void The_store_page_is_marked_rated_first_and_opened_as_one_web_address()
+    {
+        using var host = GameHost.Boot();
+        GameExtensions.OpenGoogleStore();
+        Assert.True(PlayerDatas.IsRatedApp);
+        Assert.Equal(GameExtensions.StoreHost + "/store/apps/details?id=" + Application.Identifier,
+            Assert.Single(Skyleap.Engine.Services.Platform.Browser.Opened));
+    }
 }

@@ -55,7 +55,7 @@ public static class GameExtensions
     public static void OpenGoogleStore()
     {
         PlayerDatas.IsRatedApp = true;
-        Log.Info("[Rate] Store page: " + StoreHost + "/store/apps/details?id=" + Application.Identifier);
+        Skyleap.Engine.Services.Platform.Browser.Open(StoreHost + "/store/apps/details?id=" + Application.Identifier);
     }
 
     /// <summary>The rate prompt may show on the 1st and the 5th counted chance only.</summary>
