@@ -1,38 +1,13 @@
-using Skyleap.Engine;
-
 namespace ZQExtension;
 
-/// <summary>A cooldown that re-arms with a delay drawn from a range, both ends included.</summary>
+/// <summary>A cooldown that re-arms with a delay drawn from a range, both ends included; the older name of <see cref="RandomCooldownTimer"/>.</summary>
 [Serializable]
 [Obsolete("Use RandomCooldownTimer Instead")]
-public class RandomDelayCaller : Caller
+public class RandomDelayCaller : RandomCooldownTimer
 {
-    public float timeDelayMin;
-    public float timeDelayMax;
-    public bool fixedTime;
-
     public RandomDelayCaller() { }
 
-    public RandomDelayCaller(float timeDelayMin, float timeDelayMax)
-    {
-        this.timeDelayMin = timeDelayMin;
-        this.timeDelayMax = timeDelayMax;
-    }
+    public RandomDelayCaller(float timeDelayMin, float timeDelayMax) : base(timeDelayMin, timeDelayMax) { }
 
-    public RandomDelayCaller(FloatPair config) : this(config.First, config.Second) { }
-
-    public float TimeDelayMin => timeDelayMin;
-    public float TimeDelayMax => timeDelayMax;
-
-    public float CurrentTime => fixedTime ? Time.FixedTime : Time.GameTime;
-
-    public override void ResetNextTime() => nextTime = CurrentTime + Rng.Range(timeDelayMin, timeDelayMax);
-
-    public void SetTime(float timeMin, float timeMax)
-    {
-        timeDelayMin = timeMin;
-        timeDelayMax = timeMax;
-    }
-
-    public void SetConfig(FloatPair config) => SetTime(config.First, config.Second);
+    public RandomDelayCaller(FloatPair config) : base(config) { }
 }
