@@ -207,8 +207,10 @@ internal static class ValueReader
         foreach (var p in e.EnumerateObject())
         {
             if (p.Name == skip || p.Name == skip2) continue;
-            var m = SerializedMembers.Find(type, p.Name);
-            if (m == null) throw ctx.Error($"{path}.{p.Name}", $"{type.Name} has no field '{p.Name}'");
+            // "@name" sets the field "name" where the format keeps "name" for itself ("type", "enabled", "asset").
+            string field = p.Name.Length > 1 && p.Name[0] == '@' ? p.Name[1..] : p.Name;
+            var m = SerializedMembers.Find(type, field);
+            if (m == null) throw ctx.Error($"{path}.{p.Name}", $"{type.Name} has no field '{field}'");
             // Boxed structs are filled in place, then written back once.
             object? value = Read(p.Value, m.Type, ctx, $"{path}.{p.Name}", v => m.Set(target, v));
             m.Set(target, value);

@@ -19,12 +19,25 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
     public float DecelerationRate = 0.135f;
     /// <summary>Canvas units per wheel step.</summary>
     public float ScrollSensitivity = 40f;
+    /// <summary>Settle with the nearest child of the content centred in the view once a drag or flick slows down.</summary>
+    public bool SnapToChildren;
+    /// <summary>Canvas units per second below which a released view starts settling on a child.</summary>
+    public float SnapSpeed = 600f;
+    /// <summary>Roughly the seconds a settle takes.</summary>
+    public float SnapTime = 0.1f;
 
     Vector2 velocity;
     Vector2 pointerStart, contentStart, lastPosition;
     bool dragging;
+    int snapIndex = -1;
+    bool settling;
 
     public UIEvent<Vector2> OnValueChanged { get; } = new();
+    /// <summary>Raised with the child's index when the view comes to rest on it.</summary>
+    public UIEvent<int> OnSnapped { get; } = new();
+
+    /// <summary>The child the view is settling on or rests on, or -1.</summary>
+    public int SnappedIndex => snapIndex;
 
     public Vector2 Velocity
     {
@@ -157,6 +170,7 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
         contentStart = Content.AnchoredPosition;
         velocity = Vector2.Zero;
         dragging = true;
+        settling = false;
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -174,6 +188,14 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
         if (Content == null) return;
         var d = eventData.ScrollDelta;
         if (!Vertical && Horizontal && d.X == 0f) d.X = d.Y;
+        if (SnapToChildren && SnapChildCount() > 0)
+        {
+            // One wheel step moves one child: up or left shows the one before.
+            int from = settling || snapIndex >= 0 ? snapIndex : Nearest(Content.AnchoredPosition);
+            float step = Vertical && d.Y != 0f ? -d.Y : d.X;
+            if (step != 0f) SnapTo(from + (step > 0f ? 1 : -1));
+            return;
+        }
         var p = Content.AnchoredPosition + new Vector2(-d.X, -d.Y) * ScrollSensitivity;
         if (MovementType == MovementType.Clamped || MovementType == MovementType.Elastic) p += OffsetAt(p);
         velocity = Vector2.Zero;
@@ -183,7 +205,126 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
     protected override void OnDisable()
     {
         dragging = false;
+        settling = false;
         velocity = Vector2.Zero;
+    }
+
+    static RectTransform? SnapChild(Transform t)
+    {
+        var go = t.GameObject;
+        return go.ActiveSelf ? go.GetComponent<RectTransform>() : null;
+    }
+
+    int SnapChildCount()
+    {
+        var tr = Content!.Transform;
+        int n = 0;
+        for (int i = 0; i < tr.ChildCount; i++)
+            if (SnapChild(tr.GetChild(i)) != null) n++;
+        return n;
+    }
+
+    /// <summary>The n-th active child of the content with a rectangle.</summary>
+    RectTransform? SnapChildAt(int index)
+    {
+        var tr = Content!.Transform;
+        for (int i = 0; i < tr.ChildCount; i++)
+        {
+            var rt = SnapChild(tr.GetChild(i));
+            if (rt != null && index-- == 0) return rt;
+        }
+        return null;
+    }
+
+    /// <summary>The content's anchored position that centres a child in the view, kept within the edges.</summary>
+    Vector2 SnapPosition(RectTransform child)
+    {
+        var c = Content!;
+        var s = c.Transform.LocalScale;
+        var cs = child.Transform.LocalScale;
+        var r = child.Rect;
+        var local = child.LocalPivotPosition + new Vector2(r.Center.X * cs.X, r.Center.Y * cs.Y);
+        var target = View.Rect.Center - c.anchorReference - new Vector2(local.X * s.X, local.Y * s.Y);
+        if (!Horizontal) target.X = c.AnchoredPosition.X;
+        if (!Vertical) target.Y = c.AnchoredPosition.Y;
+        if (MovementType != MovementType.Unrestricted) target += OffsetAt(target);
+        return target;
+    }
+
+    /// <summary>The child whose centred position is nearest to the content at this anchored position; ties go to the first.</summary>
+    int Nearest(Vector2 anchored)
+    {
+        int best = -1, index = 0;
+        float bestDistance = float.MaxValue;
+        var tr = Content!.Transform;
+        for (int i = 0; i < tr.ChildCount; i++)
+        {
+            var rt = SnapChild(tr.GetChild(i));
+            if (rt == null) continue;
+            float d = Vector2.DistanceSquared(SnapPosition(rt), anchored);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = index;
+            }
+            index++;
+        }
+        return best;
+    }
+
+    /// <summary>Settles on a child of the content (clamped to the children there are), at once or over <see cref="SnapTime"/>.</summary>
+    public void SnapTo(int index, bool immediate = false)
+    {
+        if (Content == null) return;
+        int count = SnapChildCount();
+        if (count == 0) return;
+        snapIndex = Math.Clamp(index, 0, count - 1);
+        settling = true;
+        if (!immediate) return;
+        SetContentPosition(SnapPosition(SnapChildAt(snapIndex)!));
+        Settled();
+    }
+
+    void Settled()
+    {
+        settling = false;
+        velocity = Vector2.Zero;
+        OnSnapped.Invoke(snapIndex);
+    }
+
+    /// <summary>Starts a settle once a released view is slow enough, then eases onto the child.</summary>
+    bool Settle(Vector2 pos, float dt)
+    {
+        if (!settling)
+        {
+            if (velocity.LengthSquared() > SnapSpeed * SnapSpeed || SnapChildCount() == 0) return false;
+            int nearest = Nearest(pos);
+            if (nearest == snapIndex && Vector2.DistanceSquared(SnapPosition(SnapChildAt(nearest)!), pos) < 0.0001f)
+            {
+                velocity = Vector2.Zero;
+                return true;
+            }
+            snapIndex = nearest;
+            settling = true;
+        }
+        var child = SnapChildAt(snapIndex);
+        if (child == null)
+        {
+            settling = false;
+            snapIndex = -1;
+            return false;
+        }
+        var target = SnapPosition(child);
+        float time = MathF.Max(SnapTime, 0.001f);
+        pos.X = Mathf.SmoothDamp(pos.X, target.X, ref velocity.X, time, float.PositiveInfinity, dt);
+        pos.Y = Mathf.SmoothDamp(pos.Y, target.Y, ref velocity.Y, time, float.PositiveInfinity, dt);
+        if (Vector2.DistanceSquared(pos, target) < 0.25f)
+        {
+            SetContentPosition(target);
+            Settled();
+        }
+        else SetContentPosition(pos);
+        return true;
     }
 
     protected override void LateUpdate()
@@ -192,7 +333,7 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
         float dt = Time.UnscaledDeltaTime;
         if (dt <= 0f) return;
         var pos = Content.AnchoredPosition;
-        if (!dragging)
+        if (!dragging && !(SnapToChildren && Settle(pos, dt)))
         {
             var offset = OffsetAt(pos);
             if (offset != Vector2.Zero || velocity != Vector2.Zero)
@@ -228,7 +369,7 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
                 SetContentPosition(pos);
             }
         }
-        else if (Inertia)
+        else if (dragging && Inertia)
         {
             var measured = (pos - lastPosition) / dt;
             velocity = Vector2.Lerp(velocity, measured, Mathf.Clamp01(dt * 10f));

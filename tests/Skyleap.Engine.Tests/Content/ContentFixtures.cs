@@ -39,3 +39,10 @@ public class Recipe : Asset
 
     protected override void OnLoaded() => Loaded = true;
 }
+
+/// <summary>A component whose field names clash with the keys the content format keeps for itself.</summary>
+public class Dial : Behaviour
+{
+    public Mood type;
+    public string asset = "";
+}

@@ -66,6 +66,25 @@ public class ContentLoaderTests : IDisposable
         Assert.Equal((1 << 0) | (1 << 5), door.Mask.Value);
     }
 
+    [Fact]
+    public void Fields_named_like_reserved_keys_are_set_through_an_at_sign()
+    {
+        content.Resource("Prefabs/Dial", """{ "name": "Dial", "components": [ { "type": "Dial", "@type": "Angry", "@asset": "brass" } ] }""")
+            .Scene("Level", """
+            {
+              "objects": [
+                { "template": "Prefabs/Dial", "name": "Kept" },
+                { "template": "Prefabs/Dial", "name": "Changed", "overrides": { "Dial": { "@type": "Calm", "asset": "tin" } } }
+              ]
+            }
+            """);
+        using var host = content.Host().Boot("Level");
+        var kept = GameObject.Find("Kept")!.GetComponent<Dial>()!;
+        var changed = GameObject.Find("Changed")!.GetComponent<Dial>()!;
+        Assert.Equal((Mood.Angry, "brass"), (kept.type, kept.asset));
+        Assert.Equal((Mood.Calm, "tin"), (changed.type, changed.asset));
+    }
+
     public static TheoryData<string, string, string> Faults => new()
     {
         { """{ "objects": [ { "name": "A", "components": [ { "type": "NoSuchThing" } ] } ] }""", "$.objects[0].components[0].type", "unknown type 'NoSuchThing'" },
@@ -76,6 +95,8 @@ public class ContentLoaderTests : IDisposable
         { """{ "objects": [ { "name": "A", "components": [ { "type": "Door", "Hinge": "#Nope" } ] } ] }""", "$.objects[0].components[0].Hinge", "no object at '#Nope'" },
         { """{ "objects": [ { "name": "A", "components": [ { "type": "Door", "Partner": "#B" } ] }, { "name": "B" } ] }""", "$.objects[0].components[0].Partner", "'#B' has no Door" },
         { """{ "objects": [ { "name": "A", "components": [ { "type": "Door", "Spawn": "Prefabs/Missing" } ] } ] }""", "$.objects[0].components[0].Spawn", "no resource at 'Prefabs/Missing'" },
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "Door", "@Sped": 1 } ] } ] }""", "$.objects[0].components[0].@Sped", "has no field 'Sped'" },
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "Door", "@type": "Door" } ] } ] }""", "$.objects[0].components[0].@type", "has no field 'type'" },
         { """{ "objects": [ { "name": "A", "layer": "Clouds" } ] }""", "$.objects[0].layer", "unknown layer 'Clouds'" },
         { """{ "objects": [ { "name": "A", "tag": "Boss" } ] }""", "$.objects[0].tag", "unknown tag 'Boss'" },
         { """{ "objects": [ { "name": "A", "positon": [0, 0, 0] } ] }""", "$.objects[0].positon", "unknown object key" },

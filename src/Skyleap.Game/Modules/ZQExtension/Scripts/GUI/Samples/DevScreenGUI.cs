@@ -8,7 +8,6 @@ public class DevScreenGUI : BaseGUI
     public Button? openPopupButton;
     public Timer? timer;
     public int countFrom = 90;
-    public TimerType timerType = TimerType.minute;
 
     protected override void SetUp()
     {
@@ -19,7 +18,6 @@ public class DevScreenGUI : BaseGUI
     protected override void OnOpened()
     {
         if (timer == null) return;
-        timer.SetType(timerType);
         timer.CountDown(countFrom, null);
     }
 
