@@ -87,12 +87,12 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
     void OnFirstWorldLoaded()
     {
         var gm = GameplayManager_VQ.Ins;
+        if (!IsInitialized && gm?.player != null) gm.player.IsActivated = false;
         if (gm == null || !gm.IsLoaded)
         {
             Fail("The world " + (WorldLoader_VQ.Ins?.CurrentWorld?.Name ?? "") + " could not be loaded.");
             return;
         }
-        if (!IsInitialized && gm.player != null) gm.player.IsActivated = false;
         worldReady = true;
         // Without a loading screen there is nothing to wait for.
         if (loading == null) OnLoadingClosed();
