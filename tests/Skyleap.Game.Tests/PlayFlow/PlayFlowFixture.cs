@@ -1,3 +1,4 @@
+using API.Ads;
 using Skyleap.Engine;
 using Skyleap.Engine.Hosting;
 using Skyleap.Game.Tests.Support;
@@ -12,9 +13,12 @@ public sealed class PlayFlowFixture : IDisposable
 
     public PlayFlowFixture()
     {
+        Host = GameHost.Boot(play: true, ads: false);
+        // A short loading bar, and the play flow's own defaults in place of the screens, so the flow is seen alone.
+        AdManager.Ins!.RemoteSettings.MaxTimeLoadAOAInStart = 0f;
         PlayFlowLinks.LogEvent = (n, p) => Events.Add((n, p));
-        Host = GameHost.Boot(play: true);
-        Assert.True(Host.StepUntil(() => WorldLoader_VQ.Ins is { IsInitialized: true }, 600));
+        PlayFlowLinks.OpenDeathScreen = null;
+        Assert.True(Host.StepUntil(() => AppManager_VQ.Ins is { IsInitialized: true }, 600));
         Host.Step(3);
     }
 

@@ -96,9 +96,9 @@ public class WorldLoaderTests
         using var log = new LogCapture();
         using var f = new PlayFlowFixture();
         f.Dm.CurrentWorldID = "world_gone";
-        Assert.Equal("world_1", PlainStart_VQ.StoredWorld(f.Dm)!.ID);
+        Assert.Equal("world_1", AppManager_VQ.StoredWorld(f.Dm)!.ID);
         f.Dm.CurrentWorldID = "world_2";
-        Assert.Equal("world_2", PlainStart_VQ.StoredWorld(f.Dm)!.ID);
+        Assert.Equal("world_2", AppManager_VQ.StoredWorld(f.Dm)!.ID);
         Assert.Contains(log.All, l => l.Contains("world_gone"));
     }
 }

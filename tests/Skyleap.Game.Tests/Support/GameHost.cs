@@ -25,7 +25,7 @@ public static class GameHost
         var host = Create(dataDir);
         if (!ads) Skyleap.Engine.Services.Platform.Ads.Settings.Fill = 0f;
         host.Boot(scene);
-        if (!play && EngineObject.FindObjectOfType<PlainStart_VQ>() is { } start) EngineObject.DestroyImmediate(start);
+        if (!play && EngineObject.FindObjectOfType<AppManager_VQ>() is { } start) EngineObject.DestroyImmediate(start);
         return host;
     }
 }

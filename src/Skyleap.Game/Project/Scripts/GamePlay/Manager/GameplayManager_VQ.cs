@@ -215,6 +215,8 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
         else finish?.Invoke();
     }
 
+    public void ShowCollectRocketTutor() => PlayFlowLinks.ShowNotify?.Invoke(5f, "Collect all rocket");
+
     public void SetTheme(ThemeConfig_VQ? theme)
     {
         if (theme == null) return;

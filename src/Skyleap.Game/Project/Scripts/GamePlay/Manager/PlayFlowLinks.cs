@@ -22,6 +22,9 @@ public static class PlayFlowLinks
     /// <summary>The super-jump guide line from the player to the pad.</summary>
     public static Action<Transform>? ShowSuperJumpGuide;
 
+    /// <summary>A notice for some seconds of real time: seconds, message.</summary>
+    public static Action<float, string>? ShowNotify;
+
     /// <summary>An interstitial advertisement for a placement; the callback runs when it is over. Unset, it runs at once.</summary>
     public static Action<string, Action?>? ShowInterstitial;
 
