@@ -56,6 +56,7 @@ public class CatalogueTests
         ListItemData_VQ l => l.Datas,
         ListRocketData_VQ l => l.Datas,
         ListGrabHandData_VQ l => l.Datas,
+        ListBooster_VQ l => l.Datas,
         EggData_VQ e => [e.rarePetData, e.epicPetData, e.legendPetData, e.mysteriousPetData, e.immortalPetData],
         LockedFeatureData f => f.FeaturesToOwn.Concat(f.FeaturesToUnlock),
         _ => [],
