@@ -29,6 +29,12 @@ public class CatalogueTests
             Assert.True(ids.TryAdd(r.ID, r.ResourcePath), $"ID {r.ID} is used by {r.ResourcePath} and {ids.GetValueOrDefault(r.ID)}");
         }
         foreach (var pet in records.OfType<PetData_VQ>()) Assert.DoesNotContain("|", pet.ID);
+        foreach (var r in records)
+            if (!r.ResourcePath.StartsWith("Datas/_List/", StringComparison.Ordinal))
+                Assert.True(r.Avatar != null, r.ResourcePath + " has no icon");
+        var configs = Resources.Load<GameConfigs_VQ>("Datas/Configs/GameConfigs")!.Audio!;
+        Assert.All(new[] { configs.TingSound, configs.SpringHXT, configs.Break, configs.DoorOpen, configs.Bonk, configs.ButtonPress }, Assert.NotNull);
+        Assert.NotEmpty(configs.Collect);
         foreach (var f in records.OfType<LockedFeatureData>()) AssertNoOwnCycle(f, new List<LockedFeatureData>());
 
         // Lists hold no empty entries, and every record that only a list reaches is in one (eggs, bosses and
@@ -56,6 +62,7 @@ public class CatalogueTests
         ListItemData_VQ l => l.Datas,
         ListRocketData_VQ l => l.Datas,
         ListGrabHandData_VQ l => l.Datas,
+        ListBooster_VQ l => l.Datas,
         EggData_VQ e => [e.rarePetData, e.epicPetData, e.legendPetData, e.mysteriousPetData, e.immortalPetData],
         LockedFeatureData f => f.FeaturesToOwn.Concat(f.FeaturesToUnlock),
         _ => [],

@@ -1,13 +1,14 @@
 using Skyleap.Engine;
+using Skyleap.Engine.Audio;
 
 /// <summary>The game's named sounds.</summary>
 public class GameAudioConfig_VQ : Asset
 {
-    public Asset? TingSound;
-    public Asset? SpringHXT;
-    public Asset? Break;
-    public List<Asset> Collect = new();
-    public Asset? DoorOpen;
-    public Asset? Bonk;
-    public Asset? ButtonPress;
+    public AudioClip? TingSound;
+    public AudioClip? SpringHXT;
+    public AudioClip? Break;
+    public List<AudioClip> Collect = new();
+    public AudioClip? DoorOpen;
+    public AudioClip? Bonk;
+    public AudioClip? ButtonPress;
 }

@@ -1,12 +1,15 @@
+using API.LogEvent;
 using Skyleap.Engine;
+using Skyleap.Engine.Services;
+using Skyleap.Engine.UI;
 using ZQExtension;
 
 /// <summary>A pet: its cup multiplier, rarity and the copies held.</summary>
 public class PetData_VQ : LockedFeatureData
 {
     public BigNumber_VQ MoneyMulti = BigNumber_VQ.One;
-    public Asset? NameSprite;
-    public Asset? BGSprite;
+    public Sprite? NameSprite;
+    public Sprite? BGSprite;
     public bool useWhenOwn;
     public RecyclableObject? petPrefab;
     public PetRarity Rarity = PetRarity.Rare;
@@ -27,6 +30,12 @@ public class PetData_VQ : LockedFeatureData
         if (Quantity < quantity) return false;
         Quantity -= quantity;
         return true;
+    }
+
+    public override void Own(string placement)
+    {
+        base.Own(placement);
+        FirebaseLogger.Ins?.LogEvent("own", new AnalyticsParameter("id", ID));
     }
 
     public bool IsUsing => Manager != null && Manager.UsingPetIDs.Contains(ID);

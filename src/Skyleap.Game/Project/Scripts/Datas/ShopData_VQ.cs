@@ -1,4 +1,7 @@
+using API.LogEvent;
 using Skyleap.Engine;
+using Skyleap.Engine.Services;
+using Skyleap.Engine.UI;
 using ZQExtension;
 
 /// <summary>Something a shop sells (a skin, a hat, a wing), with its price and the list that holds it.</summary>
@@ -6,8 +9,8 @@ public class ShopData_VQ : LockedFeatureData
 {
     public BigNumber_VQ Price = BigNumber_VQ.Zero;
     public BuyType BuyType;
-    public Asset? NameSprite;
-    public Asset? BGSprite;
+    public Sprite? NameSprite;
+    public Sprite? BGSprite;
     public bool useWhenOwn;
 
     /// <summary>The list that holds the record, set when that list loads.</summary>
@@ -26,6 +29,7 @@ public class ShopData_VQ : LockedFeatureData
     public override void Own(string placement)
     {
         base.Own(placement);
+        FirebaseLogger.Ins?.LogEvent("own", new AnalyticsParameter("id", ID));
         if (useWhenOwn) Manager?.Use(this);
     }
 

@@ -1,10 +1,12 @@
+using Skyleap.Engine.Audio;
+using Skyleap.Engine.Rendering;
 using Skyleap.Engine;
 
 /// <summary>The look and music of a ground level or a height layer.</summary>
 public class ThemeConfig_VQ : Asset
 {
     public Color FogColor = Color.White;
-    public Asset? SkyboxMaterial;
-    public Asset? GroundMaterial;
-    public Asset? BGM;
+    public Material? SkyboxMaterial;
+    public Material? GroundMaterial;
+    public AudioClip? BGM;
 }

@@ -1,9 +1,10 @@
+using Skyleap.Engine.UI;
 using Skyleap.Engine;
 
 /// <summary>One tutorial page: a picture and its title.</summary>
 [Serializable]
 public class TutorialContent
 {
-    public Asset? Image;
+    public Sprite? Image;
     public string Title = "";
 }

@@ -1,3 +1,4 @@
+using Skyleap.Engine.UI;
 using Skyleap.Engine;
 using ZQExtension;
 
@@ -7,7 +8,7 @@ public class WingData_VQ : ShopData_VQ
     public float BuffPercent;
     public int AdRequired;
     public RecyclableObject? wingPrefab;
-    public Asset? SelectedBGSprite;
+    public Sprite? SelectedBGSprite;
 
     public int AdWatchedCount
     {

@@ -1,4 +1,7 @@
+using System.Globalization;
+using API.LogEvent;
 using Skyleap.Engine;
+using Skyleap.Engine.Services;
 using ZQExtension;
 
 /// <summary>A world: its rooms in play order (its Datas), the super jump's height layers, its theme and its figures.</summary>
@@ -39,6 +42,9 @@ public class WorldData_VQ : ListBaseData<RoomData_VQ>
         if (IsUnlocked) return;
         IsUnlocked = true;
         if (Datas.Count > 0) Datas[0].Reach();
+        FirebaseLogger.Ins?.LogEvent("reach_room",
+            new AnalyticsParameter("world_id", ID),
+            new AnalyticsParameter("jump_number", (DataManager_VQ.Ins?.NumberJumped ?? 0).ToString(CultureInfo.InvariantCulture)));
     }
 
     public RoomData_VQ? GetLastUnlockedRoom()

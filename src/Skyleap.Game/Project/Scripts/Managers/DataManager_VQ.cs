@@ -1,5 +1,9 @@
 using System.Collections;
+using System.Globalization;
+using API.Ads;
+using API.LogEvent;
 using Skyleap.Engine;
+using Skyleap.Engine.Services;
 using ZQExtension;
 
 /// <summary>
@@ -56,6 +60,7 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
     {
         base.SetUp();
         ListShopData_VQ.OnChangeUsing += OnChangeUsing;
+        AdManager.OnApplovinAdsRevenuePaid += OnAdRevenuePaid;
         StartCoroutine(IELoadData());
         tpsTrack = new EngagementTrack("tps", engagementTimes);
         fpsTrack = new EngagementTrack("fps", engagementTimes);
@@ -64,6 +69,7 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
     protected override void OnDestroy()
     {
         ListShopData_VQ.OnChangeUsing -= OnChangeUsing;
+        AdManager.OnApplovinAdsRevenuePaid -= OnAdRevenuePaid;
         base.OnDestroy();
     }
 
@@ -121,6 +127,7 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
         {
             track.engagementTimes.RemoveAt(0);
             Log.Info(string.Format("Track time {0}: {1}", track.name, minute));
+            FirebaseLogger.Ins?.LogEvent("engagement_per_session_" + track.name, new AnalyticsParameter("minute", minute.ToString(CultureInfo.InvariantCulture)));
         }
     }
 
@@ -268,11 +275,32 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
         return true;
     }
 
-    public void ToggleView() => IsTPS = !IsTPS;
+    public void ToggleView()
+    {
+        IsTPS = !IsTPS;
+        FirebaseLogger.Ins?.LogEvent("select_view", ViewParam);
+    }
 
     public static string GetViewName(bool isTps) => isTps ? "tps" : "fps";
 
     public string CurrentViewName => GetViewName(IsTPS);
+
+    /// <summary>The stored view as the parameter every event that carries a view sends.</summary>
+    public AnalyticsParameter ViewParam => new("view", CurrentViewName);
+
+    void OnAdRevenuePaid(AdInfo info)
+    {
+        FirebaseLogger.Ins?.LogEvent("ad_impression_by_level",
+            new AnalyticsParameter("level", Worlds?.GetLastUnlockedRoom()?.ID ?? ""),
+            new AnalyticsParameter("ad_platform", "Applovin"),
+            new AnalyticsParameter("ad_source", info.NetworkName),
+            new AnalyticsParameter("ad_unit_name", info.AdUnitIdentifier),
+            new AnalyticsParameter("currency", "USD"),
+            new AnalyticsParameter("value", info.Revenue),
+            new AnalyticsParameter("placement", info.Placement),
+            new AnalyticsParameter("country_code", Platform.Ads.Configuration?.CountryCode ?? ""),
+            new AnalyticsParameter("ad_format", info.AdFormat));
+    }
 
     static string? IntroKey(Intro intro) => intro switch
     {

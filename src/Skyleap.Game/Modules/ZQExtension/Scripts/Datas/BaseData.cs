@@ -1,3 +1,4 @@
+using Skyleap.Engine.UI;
 using Skyleap.Engine;
 
 namespace ZQExtension;
@@ -16,7 +17,7 @@ public class BaseData : Asset
 
     public string Description = "";
     public int SortPriority;
-    public Asset? Avatar;
+    public Sprite? Avatar;
 
     public bool HasSameID(BaseData data) => string.Equals(ID, data.ID, StringComparison.Ordinal);
 

@@ -1,4 +1,5 @@
 using Skyleap.Engine;
+using Skyleap.Engine.UI;
 
 namespace ZQExtension;
 
@@ -22,5 +23,13 @@ public static class GestureExtension
             var p = Input.GetTouch(0).Position;
             return new Vector3(p.X, p.Y, 0f);
         }
+    }
+
+    /// <summary>Whether any current touch is over a UI element.</summary>
+    public static bool IsTouchOverUI()
+    {
+        for (int i = 0; i < Input.TouchCount; i++)
+            if (EventSystem.IsPointerOverUI(Input.GetTouch(i).FingerId)) return true;
+        return false;
     }
 }

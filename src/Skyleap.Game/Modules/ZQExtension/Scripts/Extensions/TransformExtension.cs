@@ -1,10 +1,23 @@
 using Skyleap.Engine;
+using Skyleap.Engine.Navigation;
 
 namespace ZQExtension;
 
 /// <summary>One-axis setters, horizontal looks, squared-distance range tests and searches below a transform.</summary>
 public static class TransformExtension
 {
+    static readonly NavMeshPath navPath = new();
+
+    /// <summary>Length of the navigation path (all areas, no sampling) from the transform to the destination; 0 with no path.</summary>
+    public static float TotalNavmeshPathMagnitude(this Transform target, Vector3 destination)
+    {
+        if (!NavMesh.CalculatePath(target.Position, destination, NavMesh.AllAreas, navPath)) return 0f;
+        var corners = navPath.Corners;
+        float total = 0f;
+        for (int i = 1; i < corners.Length; i++) total += Vector3.Distance(corners[i - 1], corners[i]);
+        return total;
+    }
+
     public static void SetLocalPositionX(this Transform trans, float value) => trans.LocalPosition = trans.LocalPosition with { X = value };
     public static void SetLocalPositionY(this Transform trans, float value) => trans.LocalPosition = trans.LocalPosition with { Y = value };
     public static void SetLocalPositionZ(this Transform trans, float value) => trans.LocalPosition = trans.LocalPosition with { Z = value };

@@ -28,7 +28,6 @@ public class Rocket_VQ : RecyclableObject
 
     public void SetUp(RocketData_VQ data)
     {
-        if (sr != null && data.Avatar is Texture avatar) sr.Material.MainTexture = avatar;
         HoldingData = data;
         Transform.LocalScale = data.Size;
     }
