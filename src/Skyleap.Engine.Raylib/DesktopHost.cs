@@ -28,6 +28,9 @@ public sealed class DesktopHost : IFrameRenderer
     /// <summary>The 3D world, drawn first.</summary>
     public WorldRenderPass World { get; }
 
+    /// <summary>Called with the frame number and the input after the window's input is read, before the step.</summary>
+    public Action<int, InputState>? InputHook { get; set; }
+
     /// <summary>The layers drawn each frame, in order.</summary>
     public IList<IRenderPass> Passes => passes;
 
@@ -53,6 +56,7 @@ public sealed class DesktopHost : IFrameRenderer
                 ReadScreen();
                 ReadWindowState();
                 ReadInput();
+                InputHook?.Invoke(frame, engine.Input);
                 engine.Step(RL.GetFrameTime());
                 if (options.Frames > 0 && frame >= options.Frames) break;
             }

@@ -15,6 +15,7 @@ internal sealed class ProgramOptions
     public bool Dev;
     public bool Help;
     public string? Scene;
+    public InputScript? Input;
 
     public const string Usage =
         "Usage: Skyleap [options]\n" +
@@ -27,6 +28,7 @@ internal sealed class ProgramOptions
         "  --seed N           seed the random generator\n" +
         "  --dev              development keys and tools\n" +
         "  --scene NAME       start in this scene instead of Boot (with --dev)\n" +
+        "  --input-script S   scripted keys, clicks and drags, e.g. \"60-200:key W;90:key Space\" (with --dev)\n" +
         "  --help             this text";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for a bad one.</summary>
@@ -47,12 +49,14 @@ internal sealed class ProgramOptions
                 case "--seed": o.Seed = Int(args, ref i, a, int.MinValue, int.MaxValue); break;
                 case "--dev": o.Dev = true; break;
                 case "--scene": o.Scene = Value(args, ref i, a); break;
+                case "--input-script": o.Input = InputScript.Parse(Value(args, ref i, a)); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }
         if (o.Screenshot != null && o.Frames == 0) o.Frames = 1;
         if (o.Scene != null && !o.Dev) throw new ArgumentException("Option --scene needs --dev.");
+        if (o.Input != null && !o.Dev) throw new ArgumentException("Option --input-script needs --dev.");
         return o;
     }
 

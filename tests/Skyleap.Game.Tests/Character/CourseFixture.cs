@@ -1,18 +1,27 @@
 using Skyleap.Engine;
 using Skyleap.Engine.Hosting;
 using Skyleap.Game.Tests.Support;
+using ZQExtension;
 
 namespace Skyleap.Game.Tests.Character;
 
 /// <summary>The real player template on the player course, with input injected frame by frame.</summary>
 public sealed class CourseFixture : IDisposable
 {
-    public CourseFixture()
+    /// <summary>
+    /// Without <paramref name="liveJoystick"/> the course's stick is switched off, so the stick values a test
+    /// hands the player are the only movement input.
+    /// </summary>
+    public CourseFixture(bool liveJoystick = false)
     {
         Host = GameHost.Boot("PlayerCourse");
         Player = GameObject.Find("Player")!.GetComponent<Player_VQ>()!;
+        Joystick = EngineObject.FindObjectOfType<ControlPositionJoyStick>()!;
+        Joystick.Enabled = liveJoystick;
         Host.Step(30);
     }
+
+    public ControlPositionJoyStick Joystick { get; }
 
     public HeadlessHost Host { get; }
     public Player_VQ Player { get; }

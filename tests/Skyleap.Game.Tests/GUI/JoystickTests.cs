@@ -16,6 +16,8 @@ public sealed class JoystickTests : IDisposable
 
     public JoystickTests()
     {
+        // The stick under test is the only one: the first scene's play canvas has its own.
+        EngineObject.FindObjectOfType<ControlPositionJoyStick>()?.GameObject.SetActive(false);
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1920, 1080);

@@ -106,6 +106,8 @@ public class Player_VQ : Behaviour
         }
         jumpCountVar.OnChangeValue += value => OnUpdateJumpCount?.Invoke(value);
         IsAlive = true;
+        ControlPositionJoyStick.OnChangeMoveInput += OnChangeMovementInput;
+        UITouchPanel_VQ.OnChangeInput += UpdateRotateInput;
         DataManager_VQ.OnChangeUsingSkin += ChangeSkin;
         DataManager_VQ.OnChangeView += ToggleView;
         if (mover != null)
@@ -119,6 +121,8 @@ public class Player_VQ : Behaviour
 
     protected override void OnDestroy()
     {
+        ControlPositionJoyStick.OnChangeMoveInput -= OnChangeMovementInput;
+        UITouchPanel_VQ.OnChangeInput -= UpdateRotateInput;
         DataManager_VQ.OnChangeUsingSkin -= ChangeSkin;
         DataManager_VQ.OnChangeView -= ToggleView;
     }
