@@ -25,6 +25,9 @@ public static class PlayFlowLinks
     /// <summary>An interstitial advertisement for a placement; the callback runs when it is over. Unset, it runs at once.</summary>
     public static Action<string, Action?>? ShowInterstitial;
 
+    /// <summary>The rescue-shield offer after a catch: answers true once a shown offer has closed. Unset, none is due.</summary>
+    public static Action<Action<bool>> CheckShowShield = finish => finish(false);
+
     /// <summary>A checkpoint was reached: the stored "check_point_count" goes up by one.</summary>
     public static Action ReachCheckPoint = () =>
     {
