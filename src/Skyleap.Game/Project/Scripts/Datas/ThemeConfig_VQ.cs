@@ -6,7 +6,8 @@ using Skyleap.Engine;
 public class ThemeConfig_VQ : Asset
 {
     public Color FogColor = Color.White;
-    public Material? SkyboxMaterial;
+    /// <summary>A sky material, or a sky gradient for the plain skies.</summary>
+    public Asset? SkyboxMaterial;
     public Material? GroundMaterial;
     public AudioClip? BGM;
 }

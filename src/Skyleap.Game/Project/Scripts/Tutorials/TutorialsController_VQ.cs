@@ -8,6 +8,26 @@ public class TutorialsController_VQ : Singleton<TutorialsController_VQ>
     public Dictionary<TutorialKey, PathTutorial_VQ> tutDict = new();
     public bool isHideAll;
 
+    protected override void SetUp()
+    {
+        base.SetUp();
+        // A new world's places are not the old one's: every line goes with the old world.
+        WorldLoader_VQ.OnLoadWorldStart += FinishAll;
+        PlayFlowLinks.ShowSuperJumpGuide = ShowSuperJumpGuide;
+    }
+
+    protected override void OnDestroy()
+    {
+        WorldLoader_VQ.OnLoadWorldStart -= FinishAll;
+        base.OnDestroy();
+    }
+
+    void ShowSuperJumpGuide(Transform pad)
+    {
+        var player = GameplayManager_VQ.Ins?.player;
+        if (player != null) Show(TutorialKey.SuperJump, player.Transform, pad);
+    }
+
     public void Show(TutorialKey tutKey, Transform from, Transform to)
     {
         if (tutDict.ContainsKey(tutKey) || pathPrefab == null) return;

@@ -4,6 +4,7 @@ using Skyleap.Engine;
 using Skyleap.Engine.Audio;
 using Skyleap.Engine.Physics;
 using Skyleap.Engine.Rendering;
+using Skyleap.Engine.Tweening;
 using ZQExtension;
 using ZQExtension.Audio;
 
@@ -27,6 +28,7 @@ public class Player_VQ : Behaviour
     public GameConfigs_VQ? gameConfigs;
     /// <summary>Control on from the first frame (a course scene with no world loader to hand it over).</summary>
     public bool activeOnStart;
+    public SuperJump? superJump;
 
     bool isTPS = true;
     IGroundObject_VQ? standingGround;
@@ -34,6 +36,8 @@ public class Player_VQ : Behaviour
     float flyVelocity, targetFlyVelocity;
     float moveMagnitude;
     float magnetBaseRadius;
+    bool isCentered;
+    Tween landDeactiveTween, landPoseTween;
 
     public bool IsCrouching { get; set; }
     public bool HighJumpOn { get; set; }
@@ -54,11 +58,13 @@ public class Player_VQ : Behaviour
     public static event Action<Transform>? OnRefocus;
     public static event Action<int>? OnUpdateJumpCount;
     public static event Action? OnHitTrapGround;
+    public static event Action? OnSuperLand;
 
     public event Action<float>? OnLanded;
     public event Action<bool>? OnUseMagnet;
     public event Action<bool>? OnUseSpeedUp;
     public event Action<bool>? OnDie;
+    public event Action? OnPrepareLauch;
 
     PlayerConfig_VQ Cfg => configs ??= new PlayerConfig_VQ();
     public float SpeedPercent => IsCrouching ? Cfg.CrouchSpeedPercent : 1f;
@@ -73,7 +79,17 @@ public class Player_VQ : Behaviour
     public bool IsFlying => graphic?.CurrentVehicle is { IsFly: true };
     public bool IsGrounded => (mover?.IsGrounded ?? false) || IsFlying;
     public bool CanAction => !(mover?.IsClimbing ?? false) && !(Animator?.IsDoingAction ?? false);
-    public BigNumber_VQ RocketMultipler => new BigNumber_VQ(0.5 * (DataManager_VQ.Ins?.RebornCount ?? 0));
+    public BigNumber_VQ RocketMultipler
+    {
+        get
+        {
+            var pets = GetComponent<Pets_VQ>();
+            return (pets != null ? pets.PetMult : BigNumber_VQ.One) + new BigNumber_VQ(0.5 * (DataManager_VQ.Ins?.RebornCount ?? 0));
+        }
+    }
+    public SuperJump? SuperJump => superJump;
+    bool InRunUp => superJump != null && superJump.IsPrepareLauch;
+    bool InFlight => superJump != null && superJump.IsInAir;
     public SimpleCharacterController_VQ? Mover => mover;
     public CharacterGraphic_VQ? Graphic => graphic;
     public Rotator_VQ? Rotator_VQ => rotator;
@@ -90,6 +106,8 @@ public class Player_VQ : Behaviour
             var c = Cfg;
             float speed = c.BaseMoveSpeed;
             if (graphic != null && graphic.HasVehicle) speed += c.VehicleBoostSpeed;
+            if (InRunUp) speed += c.PrepareLauchSpeed;
+            if (InFlight) speed += c.SpeedInAir;
             if (IsSpeedUp) speed += c.BoostSpeedValue;
             if (IsCrouching) speed *= c.CrouchSpeedPercent;
             return speed;
@@ -99,10 +117,15 @@ public class Player_VQ : Behaviour
     protected override void Awake()
     {
         mover ??= GetComponent<SimpleCharacterController_VQ>();
+        superJump ??= GetComponent<SuperJump>();
         if (magentCol != null) magnetBaseRadius = magentCol.Radius;
         if (graphic != null)
         {
             graphic.OnChangeModel += model => model.animator?.ChangeCarryType(CarryType.Normal);
+            graphic.OnChangeWing += wing =>
+            {
+                if (superJump != null) superJump.WingBuffPercent = wing.BuffPercent;
+            };
         }
         jumpCountVar.OnChangeValue += value => OnUpdateJumpCount?.Invoke(value);
         IsAlive = true;
@@ -125,6 +148,8 @@ public class Player_VQ : Behaviour
         UITouchPanel_VQ.OnChangeInput -= UpdateRotateInput;
         DataManager_VQ.OnChangeUsingSkin -= ChangeSkin;
         DataManager_VQ.OnChangeView -= ToggleView;
+        landDeactiveTween.Kill();
+        landPoseTween.Kill();
     }
 
     protected override void OnDisable() => mover?.StopClimb();
@@ -166,6 +191,7 @@ public class Player_VQ : Behaviour
             m.Check();
             CheckDeadGround();
             CheckStandingGround();
+            UpdateSuperJump(m);
         }
         if (isTPS && !DoingAction) graphic.UpdateRotation();
         m.UpdateMovement();
@@ -224,6 +250,7 @@ public class Player_VQ : Behaviour
     public void OnChangeMovementInput(Vector2 input)
     {
         if (!IsActivated || !IsAlive || mover == null) return;
+        input = SteerSuperJump(input);
         moveMagnitude = input.Length();
         mover.MoveMagnitude = moveMagnitude;
         var direction = GetMoveDirection(input, false);
@@ -304,7 +331,7 @@ public class Player_VQ : Behaviour
 
     public void Jump()
     {
-        if (!IsActivated || IsFlying || mover == null) return;
+        if (!IsActivated || IsFlying || mover == null || InRunUp || InFlight) return;
         if (jumpCountVar.Value >= maxJumpCount || mover.controller == null || !mover.controller.Enabled) return;
         SetJumpCount(jumpCountVar.Value + 1);
         OnJump?.Invoke();
@@ -324,6 +351,21 @@ public class Player_VQ : Behaviour
         }
         OnLanded?.Invoke(minFallVelocity);
         SetJumpCount(0);
+        if (superJump != null && superJump.IsFalling)
+        {
+            // Every flight ends at its landing; only a fast one gets the hard-landing show.
+            if (minFallVelocity <= Cfg.HardLandingVelocity)
+            {
+                OnSuperLand?.Invoke();
+                Vibrator.MediumVibrate();
+                AudioManager.Ins?.PlaySFX(soundConfigs?.SuperLandSound);
+                AudioManager.Ins?.PlaySFX(soundConfigs?.LandImpactSound);
+                Animator?.Landing(LandingType.Super);
+            }
+            else PlayRandom(soundConfigs?.landingSounds);
+            SuperLand();
+            return;
+        }
         if (minFallVelocity <= Cfg.NormalLandingVelocity) Animator?.Landing(LandingType.Normal);
         PlayRandom(soundConfigs?.landingSounds);
     }
@@ -438,6 +480,102 @@ public class Player_VQ : Behaviour
     public void Action(ActionType type, Action? callback, Action? finish) => Action(type, null, callback, finish);
 
     public void TryAttack() { }
+
+    /// <summary>The super-jump run-up toward a launch point (a speed-up zone calls it).</summary>
+    public void PrepareLauch(Transform? launchPoint)
+    {
+        if (superJump == null) return;
+        superJump.PrepareLauch(launchPoint);
+        TutorialsController_VQ.Ins?.HideAllTutorial();
+        AudioManager.Ins?.PlaySFX(soundConfigs?.SpeedUpSound);
+        OnPrepareLauch?.Invoke();
+    }
+
+    void Lauch()
+    {
+        if (superJump == null || mover == null) return;
+        Log.Info("Lauch");
+        if (Animator != null && Animator.CurrentState != AnimationState.Lauch) Animator.SwitchState(AnimationState.Lauch);
+        mover.roomCenterPoint = superJump.CenterPoint;
+        float reach = mover.JumpToHeight(superJump.jumpForce, superJump.FallDuration);
+        superJump.Lauch(reach);
+        AudioManager.Ins?.PlaySFX(soundConfigs?.LauchSound);
+        Log.Info("Reach time: " + reach);
+    }
+
+    /// <summary>Ends the rise now; the fall begins.</summary>
+    public void StopFlying()
+    {
+        if (superJump == null || !superJump.IsInAir) return;
+        mover?.StopJumpToHeight(superJump.FallDuration);
+        superJump.StopFlying();
+    }
+
+    // The run-up and the first part of the flight steer the player; the stick takes over once centred.
+    Vector2 SteerSuperJump(Vector2 input)
+    {
+        if (superJump == null) return input;
+        var p = Transform.Position;
+        if (superJump.IsInAir && !isCentered && superJump.CenterPoint != null)
+        {
+            var d = superJump.CenterPoint.Position - p;
+            var flat = new Vector2(d.X, d.Z);
+            if (flat.LengthSquared() > 0.25f) return Vector2.Normalize(flat);
+            isCentered = true;
+            return input;
+        }
+        if (superJump.IsPrepareLauch && superJump.LauchTarget != null)
+        {
+            var d = superJump.LauchTarget.Position - p;
+            var flat = new Vector2(d.X, d.Z);
+            if (flat.LengthSquared() <= 1f)
+            {
+                Lauch();
+                return Vector2.Zero;
+            }
+            return Vector2.Normalize(flat);
+        }
+        return input;
+    }
+
+    void UpdateSuperJump(SimpleCharacterController_VQ m)
+    {
+        var sj = superJump;
+        if (sj == null) return;
+        // The stick may be idle, so the steered parts move the player by themselves.
+        if (sj.IsPrepareLauch || (sj.IsInAir && !isCentered)) OnChangeMovementInput(Vector2.Zero);
+        if (!sj.IsInAir) return;
+        float y = Transform.Position.Y;
+        HeightBar_VQ.Ins?.UpdatePlayerHeight(y, sj.IsFalling);
+        sj.UpdateFlyingCup(y);
+        // A fall that starts on the ground (a target not above the player) lands at once.
+        if (sj.IsFalling && m.IsGrounded && !m.IsJumping) SuperLand();
+    }
+
+    void SuperLand()
+    {
+        var sj = superJump!;
+        sj.Land();
+        isCentered = false;
+        mover?.ResetGravity();
+        var dm = DataManager_VQ.Ins;
+        if (dm != null) dm.NumberJumped++;
+        landDeactiveTween.Kill();
+        landDeactiveTween = Tween.DelayedCall(0.1f, () => IsActivated = false, realTime: true);
+        GameplayManager_VQ.Ins?.SetTheme(WorldLoader_VQ.Ins?.CurrentWorld?.MainTheme);
+        var cups = sj.GetCup;
+        landPoseTween.Kill();
+        landPoseTween = Tween.DelayedCall(sj.LandPoseDuration, () =>
+        {
+            IsActivated = true;
+            SuperJump.OnTurnOffFlyGroup?.Invoke();
+            GameplayManager_VQ.Ins?.GoToCurrentRoom();
+            PlayFlowLinks.OfferFlightCups(cups);
+            AudioManager.Ins?.PlaySFX(soundConfigs?.WooshSound);
+            TutorialsController_VQ.Ins?.Finish(TutorialKey.SuperJump);
+            TutorialsController_VQ.Ins?.ContinueAllTutorial();
+        }, realTime: true);
+    }
 
     static void PlayRandom(List<AudioClip>? clips)
     {

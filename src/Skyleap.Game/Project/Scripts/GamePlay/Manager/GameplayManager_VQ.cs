@@ -40,14 +40,18 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
     protected override void Start()
     {
         StartCoroutine(IEPlayTime());
+        StartCoroutine(IELoadPets());
         WorldLoader_VQ.OnLoadWorldStart += OnLoadWorldStart;
         if (player != null) player.OnDie += OnPlayerDie;
+        Rocket_VQ.OnCollect += OnCollectRocket;
+        Rocket_VQ.Cam ??= Camera.Main;
     }
 
     protected override void OnDestroy()
     {
         WorldLoader_VQ.OnLoadWorldStart -= OnLoadWorldStart;
         if (player != null) player.OnDie -= OnPlayerDie;
+        Rocket_VQ.OnCollect -= OnCollectRocket;
         base.OnDestroy();
     }
 
@@ -64,6 +68,15 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
         OnInitMap?.Invoke(roomManager);
         IsLoaded = true;
         if (roomManager.SJPoint != null) PlayFlowLinks.ShowSuperJumpGuide?.Invoke(roomManager.SJPoint);
+    }
+
+    IEnumerator IELoadPets()
+    {
+        yield return new WaitUntil(() => DataManager_VQ.Ins is { IsLoaded: true });
+        var pets = player?.GetComponent<Pets_VQ>();
+        if (pets == null) yield break;
+        pets.LoadPetSlot();
+        pets.UpdatePetPosition();
     }
 
     IEnumerator IEPlayTime()
@@ -120,6 +133,16 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
             if (PlayFlowLinks.OpenDeathScreen != null) PlayFlowLinks.OpenDeathScreen(canRevive);
             else Replay();
         }, realTime: true);
+    }
+
+    // Each pickup counts its kind's value times the player's multiplier (pets and rebirths).
+    void OnCollectRocket(Rocket_VQ rocket)
+    {
+        var dm = DataManager_VQ.Ins;
+        if (dm == null || player == null || rocket.HoldingData == null) return;
+        var clips = configs?.Audio?.Collect;
+        if (clips != null && clips.Count > 0) ZQExtension.Audio.AudioManager.Ins?.PlaySFX(clips.RandomElement() as Skyleap.Engine.Audio.AudioClip);
+        dm.Rocket = dm.Rocket + player.RocketMultipler * rocket.HoldingData.Value;
     }
 
     public ViewConfigs? GetViewConfig(bool isTPS) => isTPS ? configs?.TPSConfigs : configs?.FPSConfigs;
@@ -221,6 +244,7 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
     {
         if (theme == null) return;
         if (theme.SkyboxMaterial is Material sky) RenderSettings.Skybox = sky;
+        else if (theme.SkyboxMaterial is SkyGradient gradient) RenderSettings.Sky = gradient;
         RenderSettings.FogColor = theme.FogColor;
     }
 

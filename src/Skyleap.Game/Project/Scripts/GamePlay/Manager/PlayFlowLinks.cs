@@ -28,6 +28,12 @@ public static class PlayFlowLinks
     /// <summary>An interstitial advertisement for a placement; the callback runs when it is over. Unset, it runs at once.</summary>
     public static Action<string, Action?>? ShowInterstitial;
 
+    /// <summary>The rescue-shield offer after a catch: answers true once a shown offer has closed. Unset, none is due.</summary>
+    public static Action<Action<bool>> CheckShowShield = finish => finish(false);
+
+    /// <summary>The cups a super jump won, offered after its landing. Unset, they are paid straight.</summary>
+    public static Action<BigNumber_VQ> OfferFlightCups = cups => DataManager_VQ.Ins?.GetCup(cups);
+
     /// <summary>A checkpoint was reached: the stored "check_point_count" goes up by one.</summary>
     public static Action ReachCheckPoint = () =>
     {

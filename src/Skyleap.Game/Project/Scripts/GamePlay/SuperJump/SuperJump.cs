@@ -32,6 +32,7 @@ public class SuperJump : Behaviour
     public float FallDuration => config?.FallDuration ?? 0f;
     public float LandPoseDuration => config?.LandPoseDuration ?? 0f;
     public BigNumber_VQ GetCup => new(currentRawCup);
+    public Transform? CenterPoint => GameplayManager_VQ.Ins?.RoomManager?.CenterPoint;
     public float RebornBuff => (DataManager_VQ.Ins?.RebornCount ?? 0) * 0.2f;
     public float BuffPercent => baseBuff + WingBuffPercent + RebornBuff;
 
@@ -93,6 +94,7 @@ public class SuperJump : Behaviour
     {
         get
         {
+            if (WorldLoader_VQ.Ins?.CurrentWorld is { } loaded) return loaded;
             var dm = DataManager_VQ.Ins;
             return dm?.Worlds?.GetData(dm.CurrentWorldID) as WorldData_VQ;
         }

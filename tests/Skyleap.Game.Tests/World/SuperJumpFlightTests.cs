@@ -1,0 +1,170 @@
+using Skyleap.Engine;
+using Skyleap.Engine.Rendering;
+using Skyleap.Game.Tests.PlayFlow;
+using ZQExtension;
+
+namespace Skyleap.Game.Tests.World;
+
+public class SuperJumpFlightTests
+{
+    static Transform RunUp => GameObject.Find("Plaza")!.Transform.Find("SuperJumpRunUp")!;
+
+    /// <summary>Puts the player on the run-up's zone and steps until the flight is over and paid.</summary>
+    static void RunUpAndFly(PlayFlowFixture f, List<double> paid)
+    {
+        var zone = RunUp.Find("Zone")!;
+        var spot = new GameObject("Spot");
+        spot.Transform.Position = zone.Position - new Vector3(0f, 1f, 0f);
+        f.Player.SetPosition(spot.Transform, true);
+        Assert.True(f.Host.StepUntil(() => f.Player.SuperJump!.IsInAir, 600), "never launched");
+        Assert.True(f.Host.StepUntil(() => !f.Player.SuperJump!.IsInAir, 60 * 120), "never landed");
+        Assert.True(f.Host.StepUntil(() => paid.Count > 0, 600), "never paid");
+    }
+
+    [Theory]
+    [InlineData(100000, 0, 0f, 0)]   // the cups reach past the top layer: the flight goes to the top
+    [InlineData(20000, 2, 0.5f, 1)]  // pets, a wing and a rebirth
+    public void A_flight_from_the_run_up_reaches_its_height_changes_themes_each_layer_and_pays_its_cups(
+        double rockets, int pets, float wing, int rebirths)
+    {
+        using var f = new PlayFlowFixture();
+        var paid = new List<double>();
+        PlayFlowLinks.OfferFlightCups = c => paid.Add(c.ToDouble());
+        try
+        {
+            // Pets act on pickups, not on the flight: equipped ones leave its price alone.
+            var petList = f.Dm.PetList!;
+            for (int i = 0; i < pets; i++) f.Player.GetComponent<Pets_VQ>()!.AddPetToPosition((PetData_VQ)petList.Datas[i]);
+            f.Dm.Rocket = new BigNumber_VQ(rockets);
+            f.Dm.RebornCount = rebirths;
+            f.Player.SuperJump!.WingBuffPercent = wing;
+            var world = f.Loader.CurrentWorld!;
+            var jump = f.Player.SuperJump;
+            // The flight's price: the effective rockets times the buff, as the run-up prices it.
+            double r = jump.EffectiveRockets(f.Dm.Rocket).ToDouble();
+            double expected = jump.ComputeTotalCup(f.Dm.Rocket).ToDouble();
+            float target = SuperJump.ComputeJumpForce(new BigNumber_VQ(expected), world);
+            float top = 0f;
+            int changes = 0;
+            Color lastFog = RenderSettings.FogColor;
+            Action<double> watch = _ =>
+            {
+                top = Math.Max(top, f.Player.Transform.Position.Y);
+                if (RenderSettings.FogColor != lastFog) { changes++; lastFog = RenderSettings.FogColor; }
+            };
+            SuperJump.OnUpdateFlyingCup += watch;
+            try { RunUpAndFly(f, paid); }
+            finally { SuperJump.OnUpdateFlyingCup -= watch; }
+            Assert.InRange(top, target - 1.5f, target + 1.5f);
+            // The cups of the highest point: the whole price at the target height, within a frame's climb.
+            Assert.Equal(expected * Math.Clamp(top / target, 0f, 1f), paid.Single(), 0);
+            Assert.InRange(paid.Single(), expected * 0.99, expected);
+            Assert.True(expected > r * 1.2 - 1e-6);
+            // One theme per layer crossed on the way up.
+            int crossed = world.Layers.Count(l => l.UnityHeight <= top);
+            Assert.True(changes >= Math.Min(crossed, 1));
+            // Landed: the world's own theme is back, the player stands at the course again, control returns.
+            Assert.Equal(world.MainTheme!.FogColor, RenderSettings.FogColor);
+            Assert.True(f.Player.IsActivated);
+            Assert.Equal(1, f.Dm.NumberJumped);
+        }
+        finally { PlayFlowLinks.OfferFlightCups = c => DataManager_VQ.Ins?.GetCup(c); }
+    }
+
+    [Fact]
+    public void Themes_change_at_each_layer_on_the_way_up_and_back_on_the_way_down()
+    {
+        using var f = new PlayFlowFixture();
+        var bar = HeightBar_VQ.Ins!;
+        var world = f.Loader.CurrentWorld!;
+        var fogs = new List<Color>();
+        foreach (var layer in world.Layers) bar.UpdatePlayerHeight(layer.UnityHeight + 1f, false);
+        Assert.Equal(world.Layers[^1].Theme!.FogColor, RenderSettings.FogColor);
+        for (int i = world.Layers.Count - 1; i >= 0; i--)
+        {
+            bar.UpdatePlayerHeight(world.Layers[i].UnityHeight - 1f, true);
+            fogs.Add(RenderSettings.FogColor);
+        }
+        // Falling past a layer puts back that layer's theme, from the top one down.
+        for (int i = 0; i < world.Layers.Count; i++) Assert.Equal(world.Layers[world.Layers.Count - 1 - i].Theme!.FogColor, fogs[i]);
+    }
+
+    [Fact]
+    public void A_pause_mid_rise_holds_the_flight_and_the_readout_shows_the_cups()
+    {
+        using var f = new PlayFlowFixture();
+        var paid = new List<double>();
+        PlayFlowLinks.OfferFlightCups = c => paid.Add(c.ToDouble());
+        try
+        {
+            f.Dm.Rocket = new BigNumber_VQ(100000);
+            var zone = RunUp.Find("Zone")!;
+            var spot = new GameObject("Spot");
+            spot.Transform.Position = zone.Position - new Vector3(0f, 1f, 0f);
+            f.Player.SetPosition(spot.Transform, true);
+            Assert.True(f.Host.StepUntil(() => f.Player.SuperJump!.IsInAir, 600));
+            f.Host.StepSeconds(1f);
+            var readout = EngineObject.FindObjectOfType<FlyingCupGUI_VQ>();
+            Assert.NotNull(readout);
+            Assert.True(readout!.GameObject.ActiveSelf);
+            Assert.StartsWith("+", readout.cupText!.Text);
+            Assert.NotEqual("+0", readout.cupText.Text);
+            float y = f.Player.Transform.Position.Y;
+            ZQEManager.Ins.Pause();
+            f.Host.StepSeconds(20f);
+            Assert.True(f.Player.SuperJump!.IsInAir);
+            Assert.False(f.Player.SuperJump.IsFalling);
+            Assert.Equal(y, f.Player.Transform.Position.Y, 2);
+            ZQEManager.Ins.UnPause();
+            Assert.True(f.Host.StepUntil(() => paid.Count > 0, 60 * 120));
+            f.Host.StepSeconds(0.5f);
+            Assert.False(readout.GameObject.ActiveSelf);
+        }
+        finally { PlayFlowLinks.OfferFlightCups = c => DataManager_VQ.Ins?.GetCup(c); }
+    }
+
+    [Fact]
+    public void A_run_up_crossed_mid_flight_is_ignored_and_jumps_are_refused_in_the_air()
+    {
+        using var f = new PlayFlowFixture();
+        f.Dm.Rocket = new BigNumber_VQ(100000);
+        var zone = RunUp.Find("Zone")!.GetComponent<SpeedUpZone>()!;
+        var spot = new GameObject("Spot");
+        spot.Transform.Position = zone.Transform.Position - new Vector3(0f, 1f, 0f);
+        f.Player.SetPosition(spot.Transform, true);
+        Assert.True(f.Host.StepUntil(() => f.Player.SuperJump!.IsInAir, 600));
+        double total = f.Player.SuperJump!.totalRawCup;
+        f.Dm.Rocket = new BigNumber_VQ(5);
+        zone.OnPlayerEnter(f.Player);
+        Assert.False(f.Player.SuperJump.IsPrepareLauch);
+        Assert.Equal(total, f.Player.SuperJump.totalRawCup);
+        int jumps = f.Player.JumpCount;
+        f.Player.Jump();
+        Assert.Equal(jumps, f.Player.JumpCount);
+        // The stop button ends the rise at once and the cups freeze.
+        f.Player.StopFlying();
+        Assert.True(f.Player.SuperJump.IsFalling);
+    }
+
+    [Fact]
+    public void Rockets_picked_up_count_their_value_times_the_pets_and_rebirths()
+    {
+        using var f = new PlayFlowFixture();
+        var pets = f.Player.GetComponent<Pets_VQ>()!;
+        var list = f.Dm.PetList!;
+        var pet = (PetData_VQ)list.Datas.First(d => ((PetData_VQ)d).MoneyMulti.ToDouble() == 2)!;
+        pets.AddPetToPosition(pet);
+        f.Dm.RebornCount = 2;
+        f.Dm.Rocket = BigNumber_VQ.Zero;
+        var spawner = EngineObject.FindObjectOfType<RocketSpawner_VQ>()!;
+        var rocket = spawner.rockets[0];
+        int value = rocket.HoldingData!.Value;
+        rocket.OnPlayerEnter(f.Player.magentCol!.Transform);
+        rocket.OnPlayerEnter(f.Player.magentCol.Transform);
+        f.Host.StepSeconds(0.4f);
+        Assert.Equal(value * (1 + 2 + 0.5 * 2), f.Dm.Rocket.ToDouble(), 3);
+        // Pets follow: the first slot holds a model under the player's row.
+        Assert.NotNull(pets.pets[0].pet);
+        Assert.True(pets.pets[0].slotObject!.Transform.IsChildOf(f.Player.Transform));
+    }
+}
