@@ -74,6 +74,10 @@ public class StartupTests : IDisposable
         h.Step(30);
         Assert.False(LoadingOnShow);
         Assert.Single(notices);
+        // The player starts inside the first room, which is reached (and its doors opened) once play starts.
+        Assert.True(GameplayManager_VQ.Ins!.RoomManager!.GetCurrentRoom().Data!.IsUnlocked);
+        h.StepSeconds(1f);
+        Assert.Equal(1, PlayerPrefs.GetInt("check_point_count", 0));
     }
 
     [Fact]

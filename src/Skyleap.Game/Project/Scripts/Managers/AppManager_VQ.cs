@@ -87,7 +87,12 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
     void OnFirstWorldLoaded()
     {
         var gm = GameplayManager_VQ.Ins;
-        if (!IsInitialized && gm?.player != null) gm.player.IsActivated = false;
+        if (!IsInitialized && gm?.player != null)
+        {
+            // Out of the physics world while held, so the room it stands in reports the entry once play starts.
+            gm.player.IsActivated = false;
+            gm.player.Mover?.Deactive();
+        }
         if (gm == null || !gm.IsLoaded)
         {
             Fail("The world " + (WorldLoader_VQ.Ins?.CurrentWorld?.Name ?? "") + " could not be loaded.");
@@ -128,7 +133,9 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
     public void StartPlay()
     {
         var player = GameplayManager_VQ.Ins?.player;
-        if (player != null) player.IsActivated = true;
+        if (player == null) return;
+        player.IsActivated = true;
+        player.Mover?.Active();
     }
 
     public void ReachCheckPoint()
