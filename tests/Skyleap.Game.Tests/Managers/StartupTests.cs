@@ -136,4 +136,18 @@ public class StartupTests : IDisposable
         Assert.Contains("could not be loaded", Loading.errorText.Text);
         Assert.Contains(logs.Errors, e => e.StartsWith("[Loading] "));
     }
+
+    [Fact]
+    public void The_collect_notice_opens_on_screen_and_closes_itself_on_real_time()
+    {
+        PlayFlowLinks.ShowNotify = null;
+        var h = Boot(appOpenAd: false);
+        Assert.True(h.StepUntil(() => AppManager_VQ.Ins!.IsInitialized, 1200));
+        h.Step(2);
+        var notice = EngineObject.FindObjectOfType<NotifyGUI_VQ>();
+        Assert.NotNull(notice);
+        Assert.Equal("Collect all rocket", notice.noti!.Text);
+        h.StepSeconds(6.5f);
+        Assert.Null(EngineObject.FindObjectOfType<NotifyGUI_VQ>());
+    }
 }

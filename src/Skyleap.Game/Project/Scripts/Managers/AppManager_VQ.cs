@@ -24,6 +24,7 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
     Action<string, Dictionary<string, string>>? logLink;
     Action<bool>? deathLink;
     Action<string, Action?>? interLink;
+    Action<float, string>? notifyLink;
 
     protected override void SetUp()
     {
@@ -33,6 +34,14 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         PlayFlowLinks.LogEvent = logLink;
         PlayFlowLinks.OpenDeathScreen = deathLink;
         PlayFlowLinks.ShowInterstitial = interLink;
+        notifyLink = ShowNotify;
+        PlayFlowLinks.ShowNotify ??= notifyLink;
+    }
+
+    static void ShowNotify(float seconds, string message)
+    {
+        var notice = GUIController.Ins.Open<NotifyGUI_VQ>();
+        notice?.SetUp(seconds, message);
     }
 
     protected override void OnDestroy()
@@ -41,6 +50,7 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         if (PlayFlowLinks.LogEvent == logLink) PlayFlowLinks.LogEvent = null;
         if (PlayFlowLinks.OpenDeathScreen == deathLink) PlayFlowLinks.OpenDeathScreen = null;
         if (PlayFlowLinks.ShowInterstitial == interLink) PlayFlowLinks.ShowInterstitial = null;
+        if (PlayFlowLinks.ShowNotify == notifyLink) PlayFlowLinks.ShowNotify = null;
         base.OnDestroy();
     }
 

@@ -219,6 +219,13 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
         player.Revive();
     }
 
+    public void UseVehicle(VehicleData_VQ vehicle, string placement)
+    {
+        PlayFlowLinks.Log("use_vehicle", ("id", vehicle.ID), ("placement", placement),
+            ("room_id", DataManager_VQ.Ins?.Worlds?.GetLastUnlockedRoom()?.ID ?? ""));
+        player?.Graphic?.SetVehicle(vehicle);
+    }
+
     public void RestartGame()
     {
         var dm = DataManager_VQ.Ins;
