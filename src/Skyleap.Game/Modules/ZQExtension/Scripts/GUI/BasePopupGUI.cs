@@ -1,3 +1,4 @@
+using Skyleap.Engine;
 using Skyleap.Engine.UI;
 
 namespace ZQExtension.GUI;
@@ -11,6 +12,10 @@ public abstract class BasePopupGUI : BaseGUI
     public static int OpeningCount;
 
     public static bool HasOpeningPopup => OpeningCount > 0;
+
+    // The count belongs to one run of the game, not to the process.
+    [GameStartHook]
+    static void ResetOpeningCount() => OpeningCount = 0;
 
     // Each popup counts once however often it is opened, so a cut or repeated request never drifts the count.
     bool counted;
