@@ -19,8 +19,17 @@ public class GameplayManagerTests
         f.Enter(2);
         f.Host.StepSeconds(1f);
         Assert.True(f.Player.IsAlive);
+        int hits = 0;
+        void OnHit() => hits++;
+        Player_VQ.OnHitTrapGround += OnHit;
         DropOnDeadGround(f);
-        Assert.True(f.Host.StepUntil(() => !f.Player.IsAlive, 300));
+        // The fall is seen as a dead-ground hit before the kill, and fall help is offered with the game paused.
+        Assert.True(f.Host.StepUntil(() => EngineObject.FindObjectOfType<JetpackGUI_VQ>() != null, 300));
+        Player_VQ.OnHitTrapGround -= OnHit;
+        Assert.True(hits > 0);
+        Assert.True(f.Player.IsAlive);
+        EngineObject.FindObjectOfType<JetpackGUI_VQ>()!.Close();
+        Assert.True(f.Host.StepUntil(() => !f.Player.IsAlive, 600));
         var die = f.Events.Find(e => e.Name == "player_die");
         Assert.Equal("room_w1_03", die.Parameters["room_id"]);
         Assert.Equal("tps", die.Parameters["view"]);
