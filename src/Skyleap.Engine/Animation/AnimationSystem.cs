@@ -6,7 +6,7 @@ public sealed class AnimationSystem : EngineSystem
     // Poses settle before the camera rig and drawing read them.
     public override int Order => -100;
 
-    readonly List<Animator> animators = new();
+    readonly SlotList<Animator> animators = new();
     readonly List<PoseModifier> modifiers = new();
     Animator[] stepping = [];
     PoseModifier[] modifying = [];
@@ -14,23 +14,9 @@ public sealed class AnimationSystem : EngineSystem
     /// <summary>Animators stepped each frame; for tests and figures.</summary>
     public int AnimatorCount => animators.Count;
 
-    internal void Add(Animator a)
-    {
-        if (a.systemSlot >= 0) return;
-        a.systemSlot = animators.Count;
-        animators.Add(a);
-    }
+    internal void Add(Animator a) => animators.Add(a);
 
-    internal void Remove(Animator a)
-    {
-        int slot = a.systemSlot;
-        if (slot < 0) return;
-        int last = animators.Count - 1;
-        animators[slot] = animators[last];
-        animators[slot].systemSlot = slot;
-        animators.RemoveAt(last);
-        a.systemSlot = -1;
-    }
+    internal void Remove(Animator a) => animators.Remove(a);
 
     internal void Add(PoseModifier m)
     {

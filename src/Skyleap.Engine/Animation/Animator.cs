@@ -4,7 +4,7 @@ namespace Skyleap.Engine.Animation;
 /// Plays a controller on the bones below its object: parameters by name or hash, transitions with exit time
 /// and cross-fades, play and cross-fade by state name, and clip events delivered by name to listeners.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, ISlotted
 {
     /// <summary>The state machine played.</summary>
     public AnimatorController? Controller;
@@ -23,6 +23,8 @@ public sealed class Animator : Behaviour
     readonly Dictionary<string, Action?> listeners = new(StringComparer.Ordinal);
     HashSet<string>? warned;
     internal int systemSlot = -1;
+
+    int ISlotted.Slot { get => systemSlot; set => systemSlot = value; }
 
     /// <summary>A stable number for a parameter name; the hash overloads skip the name lookup's string compare.</summary>
     public static int StringToHash(string name)

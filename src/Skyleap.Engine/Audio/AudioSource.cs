@@ -4,7 +4,7 @@ namespace Skyleap.Engine.Audio;
 /// Plays clips into a mixer group: a main clip (play, stop, pause, loop) and any number of one-shots; 2D, or 3D
 /// from its position with roll-off between a minimum and maximum distance. Sound runs on real time.
 /// </summary>
-public sealed class AudioSource : Behaviour
+public sealed class AudioSource : Behaviour, ISlotted
 {
     public AudioClip? Clip;
     public float Volume = 1f;
@@ -25,6 +25,8 @@ public sealed class AudioSource : Behaviour
     internal readonly Voice main = new();
     internal readonly List<Voice> oneShots = new();
     internal int systemSlot = -1;
+
+    int ISlotted.Slot { get => systemSlot; set => systemSlot = value; }
     bool paused;
 
     /// <summary>The main clip or a one-shot is sounding (not paused).</summary>

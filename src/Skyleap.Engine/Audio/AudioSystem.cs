@@ -6,7 +6,7 @@ namespace Skyleap.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
-    readonly List<AudioSource> sources = new();
+    readonly SlotList<AudioSource> sources = new();
     float[] buffer = [];
 
     public override int Order => 100;
@@ -21,23 +21,9 @@ public sealed class AudioSystem : EngineSystem
 
     internal void Started(AudioSource source, AudioClip clip) => ClipStarted?.Invoke(source, clip);
 
-    internal void Add(AudioSource s)
-    {
-        if (s.systemSlot >= 0) return;
-        s.systemSlot = sources.Count;
-        sources.Add(s);
-    }
+    internal void Add(AudioSource s) => sources.Add(s);
 
-    internal void Remove(AudioSource s)
-    {
-        int slot = s.systemSlot;
-        if (slot < 0) return;
-        int last = sources.Count - 1;
-        sources[slot] = sources[last];
-        sources[slot].systemSlot = slot;
-        sources.RemoveAt(last);
-        s.systemSlot = -1;
-    }
+    internal void Remove(AudioSource s) => sources.Remove(s);
 
     protected internal override void Update()
     {

@@ -4,11 +4,13 @@ namespace Skyleap.Engine.Rendering;
 /// Base of everything drawn in the world. <see cref="SharedMaterial"/> is the material shared by path;
 /// reading <see cref="Material"/> gives this renderer its own copy first, so edits touch only it.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, ISlotted
 {
     [SerializeField(Name = "Material")] Material? sharedMaterial;
     Material? instance;
     internal int slot = -1;
+
+    int ISlotted.Slot { get => slot; set => slot = value; }
     internal RenderingSystem? system;
 
     /// <summary>Draws a coloured rim around the shape (for highlighted objects).</summary>

@@ -14,11 +14,11 @@ public sealed class RenderingSystem : EngineSystem
 
     const string EnvironmentKey = "environment";
 
-    internal readonly RendererList<MeshRenderer> Meshes = new();
-    internal readonly RendererList<LineRenderer> Lines = new();
-    internal readonly RendererList<WorldText> Texts = new();
-    internal readonly RendererList<Billboard> Billboards = new();
-    internal readonly RendererList<ParticleSystem> ParticleSystems = new();
+    internal readonly SlotList<MeshRenderer> Meshes = new();
+    internal readonly SlotList<LineRenderer> Lines = new();
+    internal readonly SlotList<WorldText> Texts = new();
+    internal readonly SlotList<Billboard> Billboards = new();
+    internal readonly SlotList<ParticleSystem> ParticleSystems = new();
     readonly List<StaticBatch> batches = new();
     SceneEnvironment? pending;
 

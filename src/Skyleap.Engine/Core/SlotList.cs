@@ -1,7 +1,7 @@
-namespace Skyleap.Engine.Rendering;
+namespace Skyleap.Engine;
 
-/// <summary>Renderers of one kind, added and removed in constant time (the order is not kept).</summary>
-internal sealed class RendererList<T> where T : Renderer
+/// <summary>Items added and removed in constant time, each knowing its slot (the order is not kept).</summary>
+internal sealed class SlotList<T> where T : class, ISlotted
 {
     readonly List<T> items = new();
 
@@ -9,21 +9,23 @@ internal sealed class RendererList<T> where T : Renderer
     public T this[int i] => items[i];
     public IReadOnlyList<T> Items => items;
 
+    public void CopyTo(T[] array) => items.CopyTo(array);
+
     public void Add(T r)
     {
-        if (r.slot >= 0) return;
-        r.slot = items.Count;
+        if (r.Slot >= 0) return;
+        r.Slot = items.Count;
         items.Add(r);
     }
 
     public void Remove(T r)
     {
-        int i = r.slot;
+        int i = r.Slot;
         if (i < 0 || i >= items.Count || !ReferenceEquals(items[i], r)) return;
         var last = items[^1];
         items[i] = last;
-        last.slot = i;
+        last.Slot = i;
         items.RemoveAt(items.Count - 1);
-        r.slot = -1;
+        r.Slot = -1;
     }
 }
