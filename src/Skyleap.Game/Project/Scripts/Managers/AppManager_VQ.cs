@@ -25,6 +25,8 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
     Action<bool>? deathLink;
     Action<string, Action?>? interLink;
     Action<float, string>? notifyLink;
+    Action<BigNumber_VQ>? cupsLink;
+    Action<bool>? loadScreenLink;
 
     protected override void SetUp()
     {
@@ -36,6 +38,23 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         PlayFlowLinks.ShowInterstitial = interLink;
         notifyLink = ShowNotify;
         PlayFlowLinks.ShowNotify ??= notifyLink;
+        cupsLink = OfferFlightCups;
+        loadScreenLink = ShowWorldLoadScreen;
+        PlayFlowLinks.OfferFlightCups = cupsLink;
+        PlayFlowLinks.ShowWorldLoadScreen = loadScreenLink;
+    }
+
+    static void OfferFlightCups(BigNumber_VQ cups)
+    {
+        var popup = GUIController.Ins.Open<GetDoubleCupGUI_VQ>();
+        if (popup != null) popup.SetUp(cups);
+        else DataManager_VQ.Ins?.GetCup(cups);
+    }
+
+    static void ShowWorldLoadScreen(bool show)
+    {
+        if (show) GUIController.Ins.Open<LoadWorldGUI_VQ>();
+        else GUIController.Ins.Close<LoadWorldGUI_VQ>();
     }
 
     static void ShowNotify(float seconds, string message)
@@ -51,6 +70,8 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         if (PlayFlowLinks.OpenDeathScreen == deathLink) PlayFlowLinks.OpenDeathScreen = null;
         if (PlayFlowLinks.ShowInterstitial == interLink) PlayFlowLinks.ShowInterstitial = null;
         if (PlayFlowLinks.ShowNotify == notifyLink) PlayFlowLinks.ShowNotify = null;
+        if (PlayFlowLinks.ShowWorldLoadScreen == loadScreenLink) PlayFlowLinks.ShowWorldLoadScreen = null;
+        if (PlayFlowLinks.OfferFlightCups == cupsLink) PlayFlowLinks.OfferFlightCups = PayFlightCups;
         base.OnDestroy();
     }
 
@@ -156,6 +177,25 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
     public void ChangeMainBGMusic() => AudioManager.Ins?.ChangeBGMusic(mainBGM, false);
 
     public void CheckShowSelectView() { }
+
+    static void PayFlightCups(BigNumber_VQ cups) => DataManager_VQ.Ins?.GetCup(cups);
+
+    /// <summary>The home-scene path: the player waits off stage while the home scene loads.</summary>
+    public void FirstInit(bool isFirst)
+    {
+        GameplayManager_VQ.Ins?.player?.GameObject.SetActive(false);
+        VirtualCameraController_VQ.Ins?.SetFollowDistance(0f);
+        WorldLoader_VQ.Ins?.LoadHomeScene(() =>
+        {
+            if (!isFirst) EnterHomeScene();
+        });
+    }
+
+    void EnterHomeScene()
+    {
+        GUIController.Ins.Open<StartGUI_VQ>();
+        AdManager.Ins?.HideBanner();
+    }
 
     void OnRate(int star) => FirebaseLogger.Ins?.LogEvent("rate_app", new AnalyticsParameter("star", star.ToString()));
 

@@ -3,6 +3,7 @@ using Skyleap.Engine;
 using Skyleap.Engine.Rendering;
 using Skyleap.Engine.Tweening;
 using ZQExtension;
+using ZQExtension.GUI;
 
 /// <summary>The play flow around the character: map ready, death, revive, replay, skip, teleport, restart and play time.</summary>
 public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
@@ -35,6 +36,9 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
         }
     }
 
+    Action? onJump;
+    Action? onGetCup;
+
     bool HasRooms => RoomManager != null && !RoomManager.IsDestroyed && RoomManager.rooms.Count > 0;
 
     protected override void Start()
@@ -42,6 +46,10 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
         StartCoroutine(IEPlayTime());
         StartCoroutine(IELoadPets());
         WorldLoader_VQ.OnLoadWorldStart += OnLoadWorldStart;
+        onJump = OnChangeNumJump;
+        onGetCup = OnGetCup;
+        DataManager_VQ.OnChangeNumJump += onJump;
+        DataManager_VQ.OnGetCup += onGetCup;
         if (player != null) player.OnDie += OnPlayerDie;
         Rocket_VQ.OnCollect += OnCollectRocket;
         Rocket_VQ.Cam ??= Camera.Main;
@@ -50,6 +58,8 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
     protected override void OnDestroy()
     {
         WorldLoader_VQ.OnLoadWorldStart -= OnLoadWorldStart;
+        DataManager_VQ.OnChangeNumJump -= onJump;
+        DataManager_VQ.OnGetCup -= onGetCup;
         if (player != null) player.OnDie -= OnPlayerDie;
         Rocket_VQ.OnCollect -= OnCollectRocket;
         base.OnDestroy();
@@ -116,6 +126,70 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
             if (Input.GetKeyDown(KeyCode.Alpha2)) dm.Rocket = Less(dm.Rocket, BigNumberExtension.Parse("1M"));
         }
         if (Input.GetKey(KeyCode.J) && Input.GetKeyDown(KeyCode.Alpha1)) dm.GetCup(BigNumberExtension.Parse("1B"));
+        if (Input.GetKey(KeyCode.R) && Input.GetKeyDown(KeyCode.Alpha1)) GUIController.Ins.Open<RateGUI>();
+    }
+
+    void OnChangeNumJump()
+    {
+        SuggestWing();
+        SuggestReborn();
+    }
+
+    void SuggestWing()
+    {
+        var dm = DataManager_VQ.Ins;
+        var shop = RoomManager?.WingShop;
+        if (dm == null || player == null || shop == null || RoomManager!.IsDestroyed) return;
+        int jumps = dm.NumberJumped;
+        if (jumps > 7) return;
+        bool introDue = dm.ShouldShowIntro(Intro.Wing);
+        bool lastOwned = dm.WingList?.Datas.LastElement() is not { IsOwned: false };
+        if ((introDue && jumps > 2) || (!introDue && Rng.Value < 0.3f && !lastOwned))
+            TutorialsController_VQ.Ins?.Show(TutorialKey.Wing, player.Transform, shop);
+    }
+
+    void SuggestReborn()
+    {
+        var dm = DataManager_VQ.Ins;
+        if (dm == null || !dm.ShouldShowIntro(Intro.Reborn) || dm.NumberJumped <= 3) return;
+        Log.Info("Reborn suggest");
+        var stand = RoomManager != null && !RoomManager.IsDestroyed ? RoomManager.Reborn : null;
+        if (player != null && stand != null) TutorialsController_VQ.Ins?.Show(TutorialKey.Reborn, player.Transform, stand.Transform);
+    }
+
+    void OnGetCup()
+    {
+        CheckRate();
+        var ting = configs?.Audio?.TingSound;
+        if (ting != null) ZQExtension.Audio.AudioManager.Ins?.PlaySFX(ting);
+    }
+
+    // At most one prompt per store: the flag is set the first time the threshold is met.
+    void CheckRate()
+    {
+        var dm = DataManager_VQ.Ins;
+        if (dm == null || dm.IsRate) return;
+        var (use, threshold) = PlayFlowLinks.RateRule();
+        if (!use) return;
+        BigNumber_VQ needed;
+        try
+        {
+            needed = BigNumberExtension.Parse(string.IsNullOrEmpty(threshold) ? "1K" : threshold);
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException)
+        {
+            Log.Warning("[Gameplay] The rate threshold '" + threshold + "' is not a number: " + e.Message);
+            return;
+        }
+        if (dm.Cup < needed) return;
+        GameExtensions.RateApp(null);
+        dm.IsRate = true;
+    }
+
+    /// <summary>Offers the view choice while none was made yet.</summary>
+    public void CheckShowSelectView()
+    {
+        if (DataManager_VQ.Ins is { IsSelectedView: false }) GUIController.Ins.Open<SelectViewGUI_VQ>();
     }
 
     // Rockets never go below zero, so a debug take-away of more than is held leaves none.
@@ -233,10 +307,18 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
         if (wings != null) foreach (var w in wings) w.ResetData();
         PlayerPrefs.DeleteAll();
         OnRestart?.Invoke();
+        if (AppManager_VQ.Ins != null) AppManager_VQ.Ins.FirstPlay();
+        else
+        {
+            if (dm != null) dm.IsGameStarted = true;
+            var first = dm?.Worlds?.Datas.FirstElement();
+            if (first != null) WorldLoader_VQ.Ins?.LoadWorld(first);
+        }
+        PlayFlowLinks.ClosePlayScreen?.Invoke();
         dm?.ResetData();
-        if (dm != null) dm.IsGameStarted = true;
-        var first = dm?.Worlds?.Datas.FirstElement();
-        if (first != null) WorldLoader_VQ.Ins?.LoadWorld(first);
+        dm?.PetList?.SetBestPet();
+        player?.GetComponent<Pets_VQ>()?.UpdatePetPosition();
+        player?.RemoveWing();
     }
 
     public void ShowInter(string location, Action? finish)

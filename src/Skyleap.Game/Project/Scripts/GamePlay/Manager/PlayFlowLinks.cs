@@ -31,6 +31,15 @@ public static class PlayFlowLinks
     /// <summary>The rescue-shield offer after a catch: answers true once a shown offer has closed. Unset, none is due.</summary>
     public static Action<Action<bool>> CheckShowShield = finish => finish(false);
 
+    /// <summary>Closes the play HUD (after a restart).</summary>
+    public static Action? ClosePlayScreen;
+
+    /// <summary>The rate prompt's rule: whether it is on, and the cup total (big-number text) that brings it up.</summary>
+    public static Func<(bool use, string cups)> RateRule = () => (API.RemoteConfig.ApiRemoteData.Ins?.UseRate ?? true, "1K");
+
+    /// <summary>The room map screen, from the test-mode tools.</summary>
+    public static Action? OpenRoomMap;
+
     /// <summary>The cups a super jump won, offered after its landing. Unset, they are paid straight.</summary>
     public static Action<BigNumber_VQ> OfferFlightCups = cups => DataManager_VQ.Ins?.GetCup(cups);
 

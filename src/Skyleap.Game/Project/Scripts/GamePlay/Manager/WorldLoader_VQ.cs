@@ -53,6 +53,35 @@ public class WorldLoader_VQ : Singleton<WorldLoader_VQ>
         if (IsInitialized) PlayFlowLinks.ShowWorldLoadScreen?.Invoke(false);
     }
 
+    /// <summary>Loads the home scene; the finish runs before <see cref="OnLoadedNewWorld"/>.</summary>
+    public void LoadHomeScene(Action? finish)
+    {
+        if (IsLoading)
+        {
+            Log.Warning("[WorldLoader] Home scene ignored: " + CurrentWorld?.ID + " is still loading");
+            return;
+        }
+        IsLoading = true;
+        LoadCount++;
+        StartCoroutine(IELoadHomeScene(finish));
+    }
+
+    IEnumerator IELoadHomeScene(Action? finish)
+    {
+        OnLoadWorldStart?.Invoke();
+        GameplayManager_VQ.Ins?.ResetPlayerParent();
+        var op = SceneManager.LoadSceneAsync("HomeScene");
+        ShowLoadGUI();
+        while (!op.IsDone) yield return null;
+        if (op.Error != null) Log.Error("[WorldLoader] Cannot load the home scene: " + op.Error);
+        yield return new WaitForSecondsRealtime(1f);
+        CloseLoadGUI();
+        IsLoading = false;
+        finish?.Invoke();
+        OnLoadedNewWorld?.Invoke();
+        IsInitialized = true;
+    }
+
     /// <summary>The load itself; call only after <see cref="TryBegin"/> said yes.</summary>
     public IEnumerator IELoadWorld(WorldData_VQ world, Action? finish)
     {

@@ -3,12 +3,22 @@ using Skyleap.Engine;
 /// <summary>The rooms of one world scene in play order, and which of them the player belongs to.</summary>
 public class CheckPointManager_VQ : Behaviour
 {
+    public Reborn? reborn;
+    public NextWorld? nextWorld;
     public Transform? wingShop;
+    public RocketSpawner_VQ? spawner;
     public List<CheckPoint_VQ> rooms = new();
     public Transform? CenterPoint;
     public Transform? SJPoint;
 
+    public Reborn? Reborn => reborn;
+
+    public NextWorld? NextWorld => nextWorld;
+
     public Transform? WingShop => wingShop;
+
+    /// <summary>A random rocket of the world's field, or none when the field is empty.</summary>
+    public Transform? RandomRocket => spawner?.RandomRocket;
 
     protected override void Start()
     {

@@ -9,7 +9,14 @@ using ZQExtension.GUI;
 /// </summary>
 public class HeightBar_VQ : Singleton<HeightBar_VQ>
 {
+    public HeightMark_VQ? heightMarkPrefab;
+    public Image? barImg;
+    public Image? topImg;
+    public Transform? main;
     public RectTransform? playerMark;
+    public Label? topText;
+    public Label? botText;
+    public List<HeightMark_VQ> marks = new();
     public Stack<HeightLayerData> flyingLayer = new();
     public Stack<HeightLayerData> fallingLayer = new();
     public HeightLayerData? lastLayer;
@@ -17,34 +24,73 @@ public class HeightBar_VQ : Singleton<HeightBar_VQ>
     public string currentWorldID = "";
 
     Action? turnOff;
+    Action? launch;
+    Canvas? canvas;
 
     protected override void SetUp()
     {
         base.SetUp();
         PlayFlowLinks.ChangeHeightBarWorld = ChangeWorld;
-        SuperJump.OnLauching += ShowReadout;
+        canvas = GetComponentInChildren<Canvas>(true);
+        launch = ShowReadout;
+        SuperJump.OnLauching += launch;
         turnOff = HideReadout;
         SuperJump.OnTurnOffFlyGroup += turnOff;
     }
 
     protected override void OnDestroy()
     {
-        SuperJump.OnLauching -= ShowReadout;
+        SuperJump.OnLauching -= launch;
         SuperJump.OnTurnOffFlyGroup -= turnOff;
         base.OnDestroy();
     }
 
-    static void ShowReadout() => GUIController.Ins.Open<FlyingCupGUI_VQ>();
+    void ShowReadout()
+    {
+        GUIController.Ins.Open<FlyingCupGUI_VQ>();
+        if (canvas != null) canvas.GameObject.SetActive(true);
+    }
 
-    static void HideReadout() => GUIController.Ins.Close<FlyingCupGUI_VQ>();
+    void HideReadout()
+    {
+        GUIController.Ins.Close<FlyingCupGUI_VQ>();
+        if (canvas != null) canvas.GameObject.SetActive(false);
+    }
 
     public void ChangeWorld(WorldData_VQ worldData)
     {
+        if (playerMark != null)
+        {
+            playerMark.AnchorMin = new Vector2(1f, 0f);
+            playerMark.AnchorMax = new Vector2(1f, 0f);
+            playerMark.Pivot = new Vector2(0f, 0.5f);
+            playerMark.AnchoredPosition = Vector2.Zero;
+        }
+        foreach (var mark in marks) mark.Recycle();
+        marks = new List<HeightMark_VQ>();
+        var barRect = barImg?.GetComponent<RectTransform>();
+        if (barRect != null) barHeight = barRect.Rect.Height > 0f ? barRect.Rect.Height : barRect.SizeDelta.Y;
+
+        // Layers left from another world would change themes that are not this world's: start from empty stacks.
         flyingLayer.Clear();
         fallingLayer.Clear();
         currentWorldID = worldData.ID;
+        if (barImg != null) barImg.Sprite = worldData.Avatar;
         lastLayer = worldData.GetLastLayer();
-        for (int i = worldData.Layers.Count - 1; i >= 0; i--) flyingLayer.Push(worldData.Layers[i]);
+        if (topText != null) topText.Text = lastLayer?.Name ?? "";
+        if (botText != null) botText.Text = worldData.Layers.Count > 0 ? worldData.Layers[0].Name : "";
+        if (topImg != null) topImg.Sprite = lastLayer?.Avatar;
+        float top = lastLayer?.UnityHeight ?? 0f;
+        for (int i = worldData.Layers.Count - 1; i >= 0; i--)
+        {
+            var layer = worldData.Layers[i];
+            if (heightMarkPrefab != null && PoolObjects.Ins.Spawn<HeightMark_VQ>(heightMarkPrefab, main) is { } mark)
+            {
+                mark.SetUp(top > 0f ? barHeight * (layer.UnityHeight / top) : 0f, layer.Height);
+                marks.Add(mark);
+            }
+            flyingLayer.Push(layer);
+        }
         if (flyingLayer.Count > 0) Log.Info("Flying layer: " + flyingLayer.Peek().Name);
     }
 

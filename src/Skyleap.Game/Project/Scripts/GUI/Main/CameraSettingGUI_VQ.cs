@@ -1,0 +1,6 @@
+using ZQExtension.GUI;
+
+/// <summary>A camera settings page kept for its layout; nothing opens it.</summary>
+public class CameraSettingGUI_VQ : BasePauseGUI
+{
+}
