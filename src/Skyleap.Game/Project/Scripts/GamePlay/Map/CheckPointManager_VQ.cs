@@ -5,6 +5,7 @@ public class CheckPointManager_VQ : Behaviour
 {
     public Transform? wingShop;
     public List<CheckPoint_VQ> rooms = new();
+    public List<XJBot.ParkourArea> areas = new();
     public Transform? CenterPoint;
     public Transform? SJPoint;
 
