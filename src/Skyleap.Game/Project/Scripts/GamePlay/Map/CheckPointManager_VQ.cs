@@ -8,6 +8,7 @@ public class CheckPointManager_VQ : Behaviour
     public Transform? wingShop;
     public RocketSpawner_VQ? spawner;
     public List<CheckPoint_VQ> rooms = new();
+    public List<XJBot.ParkourArea> areas = new();
     public Transform? CenterPoint;
     public Transform? SJPoint;
 

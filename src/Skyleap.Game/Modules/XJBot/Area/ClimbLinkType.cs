@@ -1,0 +1,7 @@
+namespace XJBot;
+
+public enum ClimbLinkType
+{
+    Normal = 0,
+    Lader = 1,
+}

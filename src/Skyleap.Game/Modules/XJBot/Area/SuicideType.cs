@@ -1,0 +1,7 @@
+namespace XJBot;
+
+public enum SuicideType
+{
+    Fall = 0,
+    Crash = 1,
+}

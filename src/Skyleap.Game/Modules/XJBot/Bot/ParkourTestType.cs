@@ -1,0 +1,7 @@
+namespace XJBot;
+
+public enum ParkourTestType
+{
+    PathFinding = 0,
+    Suicide = 1,
+}

@@ -1,0 +1,47 @@
+using Skyleap.Engine.UI;
+using ZQExtension;
+using ZQExtension.GUI;
+
+namespace XJBot;
+
+/// <summary>One leaderboard row: place (or a picture for the first places), name and stage.</summary>
+public class RankItem : ItemView<ProfileData>
+{
+    public Label? orderText;
+    public Label? nameText;
+    public Label? stageText;
+    public Image? topImage;
+    public Image? bgImage;
+    public Sprite? playerBgSprite;
+    public Sprite? botBgSprite;
+    public List<Sprite> topSprites = new();
+    public bool UpperCase;
+
+    static readonly string[] Numbers = BuildNumbers();
+
+    public override void SetData(ProfileData data, int index)
+    {
+        base.SetData(data, index);
+        if (orderText != null) orderText.Text = NumberText(index + 1);
+        if (nameText != null) nameText.Text = UpperCase ? data.Name.ToUpperInvariant() : data.Name;
+        if (stageText != null) stageText.Text = NumberText(data.stage + 1);
+        bool top = index < topSprites.Count && topSprites[index] != null;
+        if (topImage != null)
+        {
+            if (top) topImage.SetSprite(topSprites[index]);
+            topImage.GameObject.SetActive(top);
+        }
+        orderText?.GameObject.SetActive(!top);
+        bgImage?.SetSprite(data.IsPlayer ? playerBgSprite : botBgSprite);
+    }
+
+    // Ranks and stages are small numbers; their texts are made once, not on every refresh.
+    static string NumberText(int n) => (uint)n < (uint)Numbers.Length ? Numbers[n] : n.ToString();
+
+    static string[] BuildNumbers()
+    {
+        var numbers = new string[128];
+        for (int i = 0; i < numbers.Length; i++) numbers[i] = i.ToString();
+        return numbers;
+    }
+}
