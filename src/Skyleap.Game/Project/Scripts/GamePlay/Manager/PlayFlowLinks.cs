@@ -31,6 +31,9 @@ public static class PlayFlowLinks
     /// <summary>The rescue-shield offer after a catch: answers true once a shown offer has closed. Unset, none is due.</summary>
     public static Action<Action<bool>> CheckShowShield = finish => finish(false);
 
+    /// <summary>The full-screen white flash: the callback runs at full white. Unset, it runs at once.</summary>
+    public static Action<Action> FlashScreen = finish => finish();
+
     /// <summary>The cups a super jump won, offered after its landing. Unset, they are paid straight.</summary>
     public static Action<BigNumber_VQ> OfferFlightCups = cups => DataManager_VQ.Ins?.GetCup(cups);
 
