@@ -46,6 +46,7 @@ public class BoosterManager_VQ : Singleton<BoosterManager_VQ>
         Player_VQ.OnHitTrapGround += OnHitTrapGround;
         Player_VQ.OnDead += OnPlayerDead;
         fallHelpCaller.SetTimeDelay(TimeDelayShowFlyVehicle);
+        PlayFlowLinks.CheckShowShield = CheckShowShield;
         StartCoroutine(IEWaitData());
     }
 
@@ -56,6 +57,7 @@ public class BoosterManager_VQ : Singleton<BoosterManager_VQ>
         WorldLoader_VQ.OnLoadedNewWorld -= ResetBlockCount;
         Player_VQ.OnHitTrapGround -= OnHitTrapGround;
         Player_VQ.OnDead -= OnPlayerDead;
+        PlayFlowLinks.CheckShowShield = finish => finish(false);
         base.OnDestroy();
     }
 

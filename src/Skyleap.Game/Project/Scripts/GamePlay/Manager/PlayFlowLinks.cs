@@ -40,6 +40,9 @@ public static class PlayFlowLinks
     /// <summary>The room map screen, from the test-mode tools.</summary>
     public static Action? OpenRoomMap;
 
+    /// <summary>The full-screen white flash: the callback runs at full white. Unset, it runs at once.</summary>
+    public static Action<Action> FlashScreen = finish => finish();
+
     /// <summary>The cups a super jump won, offered after its landing. Unset, they are paid straight.</summary>
     public static Action<BigNumber_VQ> OfferFlightCups = cups => DataManager_VQ.Ins?.GetCup(cups);
 
