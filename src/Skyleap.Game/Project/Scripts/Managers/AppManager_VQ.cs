@@ -71,7 +71,10 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
 
     protected override void Update()
     {
-        if (Application.IsDevelopment && Input.GetKeyDown(KeyCode.O)) ReachCheckPoint();
+        if (!Application.IsDevelopment) return;
+        if (Input.GetKeyDown(KeyCode.M)) GUIController.Ins.Open<MapGUI_VQ>();
+        if (Input.GetKeyDown(KeyCode.O)) ReachCheckPoint();
+        if (Input.GetKeyDown(KeyCode.T)) GUIController.Ins.Open<TutorialGUI_VQ>();
     }
 
     IEnumerator IEWaitLoadData()
