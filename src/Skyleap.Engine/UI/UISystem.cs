@@ -184,10 +184,28 @@ public sealed class UISystem : EngineSystem
                 if (!item.Raycastable || item.Culled || item.Graphic.IsDestroyed) continue;
                 if (item.Clipped && !item.Clip.Contains(screen)) continue;
                 var g = item.Graphic;
-                if (g.RectTransform.ScreenPointToLocalPoint(screen, out var local) && g.HitTest(local)) return g.GameObject;
+                if (g.RectTransform.ScreenPointToLocalPoint(screen, out var local) && g.HitTest(local) && PassesFilters(g, c, screen))
+                    return g.GameObject;
             }
         }
         return null;
+    }
+
+    // Filters on the graphic's object and its parents up to the canvas may refuse the hit.
+    static bool PassesFilters(Graphic g, Canvas canvas, Vector2 screen)
+    {
+        var tr = g.Transform;
+        while (tr != null)
+        {
+            var go = tr.GameObject;
+            if (go.ActiveInHierarchy && go.GetComponent<IRaycastFilter>() is { } filter
+                && (filter is not Behaviour b || b.Enabled)
+                && !filter.IsRaycastLocationValid(screen, canvas.ViewCamera))
+                return false;
+            if (go.GetComponent<Canvas>() == canvas) break;
+            tr = tr.Parent;
+        }
+        return true;
     }
 
     void ProcessMouse()

@@ -32,6 +32,32 @@ public class PointerEventTests
 
     static readonly Vector2 Centre = new(960, 540);
 
+    sealed class Hole : UIBehaviour, IRaycastFilter
+    {
+        public bool IsRaycastLocationValid(Vector2 screenPoint, Skyleap.Engine.Rendering.Camera? eventCamera) => !RectTransform.ContainsScreenPoint(screenPoint);
+    }
+
+    [Fact]
+    public void A_filter_on_a_parent_lets_touches_through_its_hole_and_blocks_the_rest()
+    {
+        using var host = UiKit.Host();
+        var log = new List<string>();
+        var bottom = UiKit.Canvas(order: 1);
+        MakeButton(bottom, "Below", new Vector2(1920, 1080), log);
+        var top = UiKit.Canvas(order: 5);
+        var hole = UiKit.Rect(top, "Hole", new Vector2(200, 200));
+        var filter = hole.Add<Hole>();
+        var cover = UiKit.Rect(hole, "Cover", new Vector2(1920, 1080));
+        cover.Add<Image>();
+        cover.Add<Button>().OnClick.AddListener(() => log.Add("Cover"));
+        host.Step();
+        host.Click(Centre);
+        host.Click(Centre + new Vector2(300, 0));
+        filter.Enabled = false;
+        host.Click(Centre);
+        Assert.Equal(["Below", "Cover", "Cover"], log);
+    }
+
     [Fact]
     public void A_click_reaches_only_the_topmost_canvas()
     {

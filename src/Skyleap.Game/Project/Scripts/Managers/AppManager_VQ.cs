@@ -27,6 +27,8 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
     Action<float, string>? notifyLink;
     Action<BigNumber_VQ>? cupsLink;
     Action<bool>? loadScreenLink;
+    Action<Action>? flashLink;
+    Action? mapLink;
 
     protected override void SetUp()
     {
@@ -42,7 +44,20 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         loadScreenLink = ShowWorldLoadScreen;
         PlayFlowLinks.OfferFlightCups = cupsLink;
         PlayFlowLinks.ShowWorldLoadScreen = loadScreenLink;
+        flashLink = FlashScreen;
+        mapLink = OpenRoomMap;
+        PlayFlowLinks.FlashScreen = flashLink;
+        PlayFlowLinks.OpenRoomMap = mapLink;
     }
+
+    static void FlashScreen(Action finish)
+    {
+        var flash = GUIController.Ins.Open<FlashGUI_VQ>();
+        if (flash != null) flash.Fade(finish);
+        else finish();
+    }
+
+    static void OpenRoomMap() => GUIController.Ins.Open<MapGUI_VQ>();
 
     static void OfferFlightCups(BigNumber_VQ cups)
     {
@@ -72,6 +87,8 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         if (PlayFlowLinks.ShowNotify == notifyLink) PlayFlowLinks.ShowNotify = null;
         if (PlayFlowLinks.ShowWorldLoadScreen == loadScreenLink) PlayFlowLinks.ShowWorldLoadScreen = null;
         if (PlayFlowLinks.OfferFlightCups == cupsLink) PlayFlowLinks.OfferFlightCups = PayFlightCups;
+        if (PlayFlowLinks.FlashScreen == flashLink) PlayFlowLinks.FlashScreen = finish => finish();
+        if (PlayFlowLinks.OpenRoomMap == mapLink) PlayFlowLinks.OpenRoomMap = null;
         base.OnDestroy();
     }
 
@@ -92,7 +109,10 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
 
     protected override void Update()
     {
-        if (Application.IsDevelopment && Input.GetKeyDown(KeyCode.O)) ReachCheckPoint();
+        if (!Application.IsDevelopment) return;
+        if (Input.GetKeyDown(KeyCode.M)) GUIController.Ins.Open<MapGUI_VQ>();
+        if (Input.GetKeyDown(KeyCode.O)) ReachCheckPoint();
+        if (Input.GetKeyDown(KeyCode.T)) GUIController.Ins.Open<TutorialGUI_VQ>();
     }
 
     IEnumerator IEWaitLoadData()

@@ -1,0 +1,6 @@
+namespace ZQExtension.DynamicScroll;
+
+public class SelectLevelItemData
+{
+    public int id;
+}

@@ -1,0 +1,6 @@
+namespace ZQExtension.GUI;
+
+/// <summary>The plain follow point with the basic marker.</summary>
+public class BasicFP : UIFollowPoint<TransformFollowerUI>
+{
+}

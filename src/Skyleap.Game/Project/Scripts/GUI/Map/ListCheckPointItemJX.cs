@@ -1,0 +1,5 @@
+using ZQExtension.GUI;
+
+public class ListCheckPointItemJX : ListItemView<CheckPointItemJX, RoomData_VQ>
+{
+}

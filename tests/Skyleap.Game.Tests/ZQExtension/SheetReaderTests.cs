@@ -1,0 +1,94 @@
+using Skyleap.Engine.Tests.Services;
+using Skyleap.Game.Tests.Support;
+using ZQExtension;
+
+namespace Skyleap.Game.Tests.ZQExtension;
+
+public class SheetReaderTests
+{
+    static SheetData Sheet(params string[][] rows)
+    {
+        var data = new SheetData();
+        foreach (var r in rows) data.values.Add(r.ToList());
+        return data;
+    }
+
+    // The reply comes from another thread on the wall clock, so frames are stepped with short sleeps.
+    static bool WaitFor(Skyleap.Engine.Hosting.HeadlessHost host, Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            host.Step();
+            Thread.Sleep(2);
+        }
+        return done();
+    }
+
+    [Fact]
+    public void Values_are_found_by_trimmed_key_first_row_first_and_lists_need_two_values()
+    {
+        var sheet = Sheet(["  speed ", " 12 "], ["k", "1", "2"], ["k", "3", "4"], ["one", "1"], ["speed", "99"], ["lonely"]);
+        Assert.Equal("12", sheet.GetValue("speed"));
+        Assert.Equal("1", sheet.GetValue("k"));
+        Assert.Equal(["1", "2", "3", "4"], sheet.GetValues("k"));
+        Assert.Equal("1", sheet.GetValue("one"));
+        Assert.Empty(sheet.GetValues("one"));
+        Assert.Equal("", sheet.GetValue("lonely"));
+        Assert.Equal("", sheet.GetValue("missing"));
+    }
+
+    [Fact]
+    public void The_address_escapes_each_part_so_a_name_cannot_change_path_or_query()
+    {
+        SheetReader.Host = "https://sheets.example";
+        string link = SheetReader.GetLink("k&y", "abc", "Sheet 1/../x?key=other");
+        Assert.Equal("https://sheets.example/v4/spreadsheets/abc/values/Sheet%201%2F..%2Fx%3Fkey%3Dother?key=k%26y", link);
+    }
+
+    [Theory]
+    [InlineData("""{"range":"A1:C3","majorDimension":"ROWS","values":[["a","1"],["b"],["c",2,true]]}""", true, 3)]
+    [InlineData("""{"range":"A1:C3","majorDimension":"ROWS"}""", true, 0)]
+    [InlineData("""{"error":{"code":403,"message":"denied"}}""", false, 0)]
+    [InlineData("""<html>not json</html>""", false, 0)]
+    [InlineData("""[1,2]""", false, 0)]
+    public void Replies_that_are_not_a_sheet_are_refused(string reply, bool read, int rows)
+    {
+        Assert.Equal(read, SheetData.TryParse(reply, out var data, out var problem));
+        Assert.Equal(rows, data.values.Count);
+        Assert.Equal(read, problem == "");
+        if (rows == 3) Assert.Equal(["c", "2", "true"], data.values[2]);
+    }
+
+    [Theory]
+    [InlineData(200, """{"range":"S!A1:B2","majorDimension":"ROWS","values":[["speed","12"]]}""", true)]
+    [InlineData(403, """{"error":{"code":403}}""", false)]
+    [InlineData(200, "garbage", false)]
+    public void Reading_hands_the_sheet_over_on_the_main_thread_only_when_it_was_read(int status, string body, bool called)
+    {
+        using var server = new LoopbackServer(status, body);
+        using var host = GameHost.Create();
+        host.Boot("ScreensDev");
+        SheetReader.Host = server.Address.TrimEnd('/');
+        SheetData? got = null;
+        using var log = new LogCapture();
+        SheetReader.ReadFromSheet("secret-key", "id", "S", d => got = d);
+        WaitFor(host, () => got != null || log.All.Any(l => l.Contains("[Sheet]")));
+        Assert.Equal(called, got != null);
+        if (called) Assert.Equal("12", got!.GetValue("speed"));
+        Assert.DoesNotContain(log.All, l => l.Contains("secret-key"));
+    }
+
+    [Fact]
+    public void No_answer_logs_and_never_calls_back()
+    {
+        using var host = GameHost.Create();
+        host.Boot("ScreensDev");
+        SheetReader.Host = "http://127.0.0.1:1";
+        bool called = false;
+        using var log = new LogCapture();
+        SheetReader.ReadFromSheet("k", "id", "S", _ => called = true);
+        Assert.True(WaitFor(host, () => log.All.Any(l => l.Contains("[Sheet] No answer"))));
+        Assert.False(called);
+    }
+}
