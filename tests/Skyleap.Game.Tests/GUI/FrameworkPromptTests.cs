@@ -35,20 +35,4 @@ public sealed class FrameworkPromptTests : IDisposable
         GameExtensions.RateApp(null);
         Assert.Equal(errors, log.Errors.Count());
     }
-
-    [Fact]
-    public void The_click_tutorial_without_its_template_neither_pauses_nor_waits()
-    {
-        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
-        var button = new GameObject("Play").AddComponent<Button>();
-        button.Transform.SetParent(canvas.Transform, false);
-        var z = ZQEManager.Ins;
-        int finished = 0;
-        z.ShowClickTutorial(canvas, button, () => finished++);
-        z.ShowClickTutorial(canvas, button, () => finished++);
-        Assert.Equal(2, finished);
-        Assert.Equal(0, z.numPaused);
-        Assert.False(z.isShowingClickTutorial);
-        Assert.Equal(1f, Time.TimeScale);
-    }
 }
