@@ -139,4 +139,46 @@ public class HudWidgetTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Fact]
+    public void A_second_sky_change_mid_blend_restarts_from_the_texture_the_first_had_set()
+    {
+        using var host = GameHost.Boot();
+        var blender = new GameObject("Sky").AddComponent<CustomBlender>();
+        blender.timeBlend = 2f;
+        blender.blendMaterial = new Skyleap.Engine.Rendering.Material();
+        blender.defaultTexture = new Skyleap.Engine.Rendering.Texture2D();
+        var dusk = new Skyleap.Engine.Rendering.Texture2D();
+        var night = new Skyleap.Engine.Rendering.Texture2D();
+        host.Step();
+        Assert.Same(blender.blendMaterial, Skyleap.Engine.Rendering.RenderSettings.Skybox);
+        blender.ChangeSkybox(dusk);
+        host.StepSeconds(1f);
+        Assert.InRange(blender.blendMaterial.GetFloat("_BlendCubemaps"), 0.4f, 0.6f);
+        blender.ChangeSkybox(night);
+        host.Step();
+        Assert.Same(dusk, blender.blendMaterial.GetTexture("_Tex"));
+        Assert.Same(night, blender.blendMaterial.GetTexture("_Tex2"));
+        Assert.InRange(blender.blendMaterial.GetFloat("_BlendCubemaps"), 0f, 0.05f);
+        host.StepSeconds(2.5f);
+        Assert.Equal(1f, blender.blendMaterial.GetFloat("_BlendCubemaps"));
+        Assert.Same(night, blender.currentTexture);
+    }
+
+    [Fact]
+    public void A_fill_material_follows_the_object_height_and_the_fill_level()
+    {
+        using var host = GameHost.Boot();
+        var go = new GameObject("Tank");
+        go.Transform.Position = new Vector3(0f, 2f, 0f);
+        var renderer = go.AddComponent<Skyleap.Engine.Rendering.MeshRenderer>();
+        var fill = go.AddComponent<FillMaterial_VQ>();
+        fill._renderer = renderer;
+        fill.height = 3f;
+        fill.offset = 0.5f;
+        fill.fillAmout = 0.5f;
+        host.Step();
+        Assert.Equal(2.51f, renderer.Material.GetFloat("_YCenter"), 4);
+        Assert.Equal(1.5f, renderer.Material.GetFloat("_FillAmount"), 4);
+    }
 }
