@@ -13,6 +13,7 @@ public static class BenchRunner
         ["ui"] = UiBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["services"] = ServicesBench.Run,
+        ["hud"] = HudBench.Run,
     };
 
     public static int Run(string[] args)
