@@ -183,6 +183,7 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
 
     public void StartPlay()
     {
+        GUIController.Ins.Open<PlayGUI_VQ>();
         var player = GameplayManager_VQ.Ins?.player;
         if (player == null) return;
         player.IsActivated = true;

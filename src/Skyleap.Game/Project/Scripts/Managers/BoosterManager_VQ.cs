@@ -27,9 +27,9 @@ public class BoosterManager_VQ : Singleton<BoosterManager_VQ>
     int numPlayerDieInRoom;
     RoomData_VQ? currentRoom;
 
-    // Until the game's remote holder binds them, the pacing of the jetpack offer keeps its shipped defaults.
-    static float TimeDelayShowFlyVehicle => 30f;
-    static float TimeDelayShowFlyVehicleIncrease => 30f;
+    // Without the game's remote holder the pacing of the jetpack offer keeps its shipped defaults.
+    static float TimeDelayShowFlyVehicle => AppRemoteDatas_VQ.Ins?.TimeDelayShowFlyVehicle ?? 30f;
+    static float TimeDelayShowFlyVehicleIncrease => AppRemoteDatas_VQ.Ins?.TimeDelayShowFlyVehicleIncrease ?? 30f;
 
     public bool IsShowingAds => isShowingAds;
     public int NumPlayerDieInRoom => numPlayerDieInRoom;

@@ -122,15 +122,15 @@ public class RemoteConfigManager : Singleton<RemoteConfigManager>
             var type = target.GetType();
             foreach (var field in type.GetFields(flag))
             {
-                if (field.GetCustomAttribute<RemoteValueAttribute>() is { } attr && inForce.TryGetValue(attr.Key, out var v)
-                    && TryRead(v, field.FieldType, out var read))
-                    field.SetValue(target, read);
+                if (field.GetCustomAttribute<RemoteValueAttribute>() is not { } attr || !inForce.TryGetValue(attr.Key, out var v)) continue;
+                if (TryRead(v, field.FieldType, out var read)) field.SetValue(target, read);
+                else LogUnreadable(attr.Key, v, field.FieldType);
             }
             foreach (var property in type.GetProperties(flag))
             {
-                if (property.GetCustomAttribute<RemoteValueAttribute>() is { } attr && property.CanWrite && inForce.TryGetValue(attr.Key, out var v)
-                    && TryRead(v, property.PropertyType, out var read))
-                    property.SetValue(target, read);
+                if (property.GetCustomAttribute<RemoteValueAttribute>() is not { } attr || !property.CanWrite || !inForce.TryGetValue(attr.Key, out var v)) continue;
+                if (TryRead(v, property.PropertyType, out var read)) property.SetValue(target, read);
+                else LogUnreadable(attr.Key, v, property.PropertyType);
             }
         }
         OnFetchComplete?.Invoke();
@@ -171,6 +171,9 @@ public class RemoteConfigManager : Singleton<RemoteConfigManager>
         else if (type == typeof(float) && value.TryGetDouble(out double d)) read = (float)d;
         return read != null;
     }
+
+    static void LogUnreadable(string key, ConfigValue value, Type type) =>
+        LogError($"The value '{value.StringValue}' of \"{key}\" is not a {type.Name}; the value in force stays.");
 
     void Log(string content)
     {

@@ -7,6 +7,7 @@ using Skyleap.Engine.Rendering;
 using Skyleap.Engine.Tweening;
 using ZQExtension;
 using ZQExtension.Audio;
+using ZQExtension.GUI;
 
 /// <summary>
 /// The single driver of the player character: reads the input, jumps, checks the ground, moves through the
@@ -393,10 +394,12 @@ public class Player_VQ : Behaviour
         IsAlive = false;
         OnDead?.Invoke();
         OnDie?.Invoke(canRevive);
+        GUIController.Ins.Close<PlayGUI_VQ>();
     }
 
     public void Revive()
     {
+        GUIController.Ins.Open<PlayGUI_VQ>();
         IsAlive = true;
         if (mover != null)
         {
@@ -421,12 +424,15 @@ public class Player_VQ : Behaviour
     {
         IsActivated = false;
         mover?.StopClimb();
+        GUIController.Ins.Close<PlayGUI_VQ>();
     }
 
     public void ActiveIfAlive()
     {
         IsActivated = true;
-        if (IsAlive) rotator?.Focus(true);
+        if (!IsAlive) return;
+        rotator?.Focus(true);
+        GUIController.Ins.Open<PlayGUI_VQ>();
     }
 
     public void Look(Transform target) => graphic?.SetRotation(graphic.Transform.GetCharacterLookRotation(target.Position));

@@ -53,6 +53,15 @@ public static class PlayFlowLinks
         else PlayerPrefs.SetInt("check_point_count", PlayerPrefs.GetInt("check_point_count", 0) + 1);
     };
 
+    /// <summary>The pet screen, from the HUD's bag button.</summary>
+    public static Action? OpenPetScreen;
+
+    /// <summary>The settings screen, from the HUD's settings button.</summary>
+    public static Action? OpenSettingScreen;
+
+    /// <summary>The one-time introduction page of an intro kind.</summary>
+    public static Action<Intro>? OpenIntro;
+
     public static void Log(string name, params (string key, string value)[] parameters)
     {
         if (LogEvent == null) return;
