@@ -32,6 +32,12 @@ public class TouchSelected_VQ : Behaviour
     public bool HasThrow { get; set; }
     public bool NotThrow { get; set; }
 
+    protected override void Awake()
+    {
+        player ??= GetComponentInParent<Player_VQ>();
+        storageManager ??= GetComponent<StorageManager_VQ>();
+    }
+
     protected override void Start() => cam ??= Camera.Main;
 
     protected override void Update()

@@ -11,6 +11,8 @@ public class InteractableTriggerItem_VQ : Behaviour
     public Player_VQ? player;
     public Collider? collider;
 
+    protected override void Awake() => player ??= GetComponentInParent<Player_VQ>();
+
     protected override void Start()
     {
         WorldLoader_VQ.OnLoadedNewWorld += Clear;
