@@ -111,4 +111,19 @@ public class CarryTests
     }
 
     static Item_VQ PoolSpawn(ItemData_VQ data) => global::ZQExtension.PoolObjects.Ins.Spawn<Item_VQ>(data.Prefab!, Vector3.Zero)!;
+
+    [Fact]
+    public void A_tapped_hand_item_dropped_on_death_no_longer_counts_as_held()
+    {
+        using var f = new ItemRoomFixture();
+        var key = PoolSpawn(f.Data("item_key"));
+        key.transParent = null;
+        f.Touch.Take(key);
+        Assert.Same(key, f.Storage.holder!.HoldingItem);
+        Assert.False(f.Touch.HasItemInHand);
+        f.Player.Die(true, false);
+        Assert.False(f.Storage.holder.IsHoldingItem);
+        Assert.False(key.Isholded);
+        Assert.False(f.Storage.HoldIfContain(f.Data("item_key")));
+    }
 }

@@ -11,12 +11,15 @@ public class GhostObject_VQ : Behaviour
     public bool isHit;
 
     static readonly Vector3 CheckHalfSize = new(0.25f, 0.25f, 0.25f);
+    static int itemMask = -1;
 
     protected override void Start() => graphic?.SetActive(false);
 
-    protected override void Update() =>
-        isHit = Physics.BoxCast(Transform.Position, CheckHalfSize, Vector3.UnitY, Quaternion.Identity, 2f,
-            LayerMask.GetMask("PickItem"), QueryTriggerInteraction.Ignore);
+    protected override void Update()
+    {
+        if (itemMask < 0) itemMask = LayerMask.GetMask("PickItem");
+        isHit = Physics.BoxCast(Transform.Position, CheckHalfSize, Vector3.UnitY, Quaternion.Identity, 2f, itemMask, QueryTriggerInteraction.Ignore);
+    }
 
     Transform Item => Transform.Parent ?? Transform;
 

@@ -601,10 +601,13 @@ public class Player_VQ : Behaviour
         touchSelected?.ClearPop();
     }
 
+    // A tapped hand item leaves the hand too, or it would lie on the floor and still count as held.
     void EmptyCarry()
     {
         storage?.PopCarring();
         storage?.PopElevateItem();
+        var target = touchSelected?.itemTarget;
+        if (target != null && storage?.holder != null && storage.holder.HoldingItem == target) storage.PopHolding();
     }
 
     /// <summary>The super-jump run-up toward a launch point (a speed-up zone calls it).</summary>

@@ -29,6 +29,7 @@ public class Item_VQ : HighLightExten_VQ
     public bool Isholded;
     public GhostObject_VQ? ghostItem;
 
+    static int blockMask = -1;
     readonly Collider[] overlapBuffer = new Collider[8];
     Coroutine? resetRoutine;
 
@@ -43,8 +44,8 @@ public class Item_VQ : HighLightExten_VQ
     {
         if (!Isholded || carryType == CarryType.Normal || collider == null) return;
         var b = collider.Bounds;
-        int mask = LayerMask.GetMask("Default", "NotClimb");
-        notThrow = Physics.OverlapBoxNonAlloc(b.Center, b.Extents, overlapBuffer, Quaternion.Identity, mask, QueryTriggerInteraction.Ignore) > 0;
+        if (blockMask < 0) blockMask = LayerMask.GetMask("Default", "NotClimb");
+        notThrow = Physics.OverlapBoxNonAlloc(b.Center, b.Extents, overlapBuffer, Quaternion.Identity, blockMask, QueryTriggerInteraction.Ignore) > 0;
     }
 
     static int LayerOf(LayerMask mask) => mask.Value <= 0 ? 0 : (int)Math.Round(Math.Log2((uint)mask.Value));
