@@ -126,4 +126,40 @@ public class CarryTests
         Assert.False(key.Isholded);
         Assert.False(f.Storage.HoldIfContain(f.Data("item_key")));
     }
+
+    [Fact]
+    public void A_second_box_stacks_on_the_first_and_a_box_pushed_into_a_wall_cannot_be_set_down()
+    {
+        using var f = new ItemRoomFixture();
+        var first = Nearest("Box", new Vector3(7.2f, 0f, 4.5f));
+        var second = Nearest("Box", new Vector3(8.4f, 0f, 4.5f));
+        f.Place(new Vector3(7.2f, 0.1f, 2.6f));
+        f.Touch.Take(first);
+        f.Place(new Vector3(11f, 0.1f, 1f), 0f, 10);
+        f.Host.TapKey(KeyCode.Q);
+        f.Walk(Vector2.Zero, 30);
+        Assert.False(first.Isholded);
+        var bottom = first.Transform.Position;
+
+        f.Place(second.Transform.Position + new Vector3(0f, 0.1f, -1.8f));
+        f.Touch.Take(second);
+        f.Place(bottom + new Vector3(0f, 0.1f, -2f), 0f, 10);
+        Assert.Equal(first.ghostItem!.UpdatePointPosition(), f.Touch.placementPosition);
+        f.Host.TapKey(KeyCode.Q);
+        Assert.True(Vector3.Distance(bottom + Vector3.UnitY, second.Transform.Position) < 0.05f, $"stacked: {second.Transform.Position} on {bottom}");
+        f.Walk(Vector2.Zero, 30);
+        Assert.True(first.ghostItem.isHit, "the bottom box knows something stands on it");
+
+        // Carried into the door wall, the box overlaps level geometry: it stays in the hands.
+        f.Touch.Take(second);
+        f.Place(new Vector3(9f, 0.1f, 6.2f), 0f, 10);
+        Assert.True(second.notThrow);
+        Assert.True(f.Player.NotThrowObject);
+        f.Host.TapKey(KeyCode.Q);
+        Assert.True(second.Isholded);
+        f.Place(new Vector3(9f, 0.1f, 3f), 0f, 10);
+        Assert.False(second.notThrow);
+        f.Host.TapKey(KeyCode.Q);
+        Assert.False(second.Isholded);
+    }
 }

@@ -138,6 +138,7 @@ public class TouchSelected_VQ : Behaviour
                 ShowAt(fixedTarget.ghostItem.Transform.Position, fixedTarget.ghostItem.Transform.LocalRotation);
                 return;
             }
+            NotThrow = held.notThrow;
             previewPosition = hit.Point;
             SetOnSurface(origin, body.Forward);
             return;
