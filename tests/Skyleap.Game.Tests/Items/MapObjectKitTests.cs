@@ -151,4 +151,45 @@ public class MapObjectKitTests
         f.Host.StepSeconds(1f);
         Assert.Equal(1f, graphic.Transform.LocalScale.X, 3);
     }
+
+    [Fact]
+    public void The_crosshair_outlines_an_object_only_while_its_ray_rests_on_it()
+    {
+        using var f = new ItemRoomFixture();
+        f.Host.Step(120);
+        var ray = CameraRay_VQ.Ins!.GetRay();
+        // On the item layer, so the camera's collider does not pull the camera in front of it.
+        var go = new GameObject("Target") { Layer = LayerMask.NameToLayer("PickItem") };
+        go.Transform.Position = ray.Origin + Vector3.Normalize(ray.Direction) * 2f;
+        go.AddComponent<BoxCollider>();
+        var r = go.AddComponent<Skyleap.Engine.Rendering.MeshRenderer>();
+        r.Mesh = Skyleap.Engine.Rendering.PrimitiveMeshes.Get(Skyleap.Engine.Rendering.PrimitiveType.Cube);
+        var h = go.AddComponent<HighlightRaycast_VQ>();
+        f.Host.Step(3);
+        Assert.True(h.IsHighlighted);
+        Assert.True(r.Outline);
+        go.Transform.Position += Vector3.UnitY * 30f;
+        f.Host.Step(3);
+        Assert.False(h.IsHighlighted);
+        Assert.False(r.Outline);
+    }
+
+    [Fact]
+    public void A_map_switch_hands_its_enemy_to_the_kill_link_once()
+    {
+        using var f = new ItemRoomFixture();
+        var sw = Make<KillBombThrowerTrigger_VQ>("Switch", Vector3.Zero);
+        var enemy = new GameObject("Thrower").AddComponent<ChestItem_VQ>();
+        sw.throwerBot = enemy;
+        var killed = new List<Behaviour>();
+        PlayFlowLinks.KillBombThrower = b => killed.Add(b);
+        try
+        {
+            f.Host.Step(2);
+            sw.Interact(f.Player);
+            Assert.Equal(new Behaviour[] { enemy }, killed);
+            Assert.False(sw.interactable);
+        }
+        finally { PlayFlowLinks.KillBombThrower = null; }
+    }
 }
