@@ -50,8 +50,12 @@ public class InventoryTests
         Assert.True(box.Consume(1));
         Assert.Single(Bar.Rows);
 
+        var held = global::ZQExtension.PoolObjects.Ins.Spawn<Item_VQ>(key.Prefab!, Vector3.Zero)!;
+        f.Player.Collect(held);
         GameplayManager_VQ.Ins!.RestartGame();
         Assert.Empty(Bar.Rows);
+        Assert.False(f.Storage.holder!.IsHoldingItem, "a new game starts with empty hands");
+        Assert.False(f.Storage.HoldIfContain(key));
         f.Host.Step();
         Assert.Equal(0, Bar.itemParent!.ChildCount);
         Assert.Equal(0, bomb.Quantity);

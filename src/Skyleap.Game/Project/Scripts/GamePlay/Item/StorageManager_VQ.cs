@@ -29,6 +29,18 @@ public class StorageManager_VQ : Behaviour
         if (holder != null) holder.OnChangeHoldingItem += RaiseChanged;
         if (itemCarryHolder != null) itemCarryHolder.OnCarryItem += RaiseChanged;
         if (itemElevateHolder != null) itemElevateHolder.OnHoldItem += RaiseChanged;
+        GameplayManager_VQ.OnRestart += ClearAll;
+    }
+
+    protected override void OnDestroy() => GameplayManager_VQ.OnRestart -= ClearAll;
+
+    // A new game starts with empty hands: whatever was held belonged to the wiped progress.
+    void ClearAll()
+    {
+        GetComponent<TouchSelected_VQ>()?.ClearPop();
+        holder?.ClearItems();
+        itemCarryHolder?.ClearItems();
+        itemElevateHolder?.ClearItems();
     }
 
     void RaiseChanged() => OnChangeHolding?.Invoke();
