@@ -28,4 +28,14 @@ public class ListItemData_VQ : ListBaseData<ItemData_VQ>
         foreach (var d in OwnedItems()) return d;
         return null;
     }
+
+    /// <summary>The record an item object stands for: the one whose template the object was made from (same name).</summary>
+    public ItemData_VQ? GetDataOfItem(Item_VQ? item)
+    {
+        if (item == null) return null;
+        string name = item.PoolName;
+        foreach (var d in Datas)
+            if (d.Prefab != null && string.Equals(d.Prefab.PoolName, name, StringComparison.Ordinal)) return d;
+        return null;
+    }
 }

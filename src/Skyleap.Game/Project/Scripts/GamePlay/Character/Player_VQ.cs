@@ -30,6 +30,10 @@ public class Player_VQ : Behaviour
     /// <summary>Control on from the first frame (a course scene with no world loader to hand it over).</summary>
     public bool activeOnStart;
     public SuperJump? superJump;
+    public StorageManager_VQ? storage;
+    public TouchSelected_VQ? touchSelected;
+
+    const float ThrowForce = 800f;
 
     bool isTPS = true;
     IGroundObject_VQ? standingGround;
@@ -66,12 +70,27 @@ public class Player_VQ : Behaviour
     public event Action<bool>? OnUseSpeedUp;
     public event Action<bool>? OnDie;
     public event Action? OnPrepareLauch;
+    public event Action? ThrowObject;
+    public event Action? PickObject;
 
     PlayerConfig_VQ Cfg => configs ??= new PlayerConfig_VQ();
     public float SpeedPercent => IsCrouching ? Cfg.CrouchSpeedPercent : 1f;
     public float JumpForce => Cfg.JumpForce;
     public float JumpForceCarry => Cfg.JumpForceCarry;
-    public bool IsCarryingNormal => true;
+    public bool IsCarryingNormal => storage == null || storage.CarryingType == CarryType.Normal;
+    public bool HasItemObject => touchSelected != null && touchSelected.HasItemInHand;
+    public bool IsGhostPoint
+    {
+        get => touchSelected != null && touchSelected.IsGhostPoint;
+        set
+        {
+            if (touchSelected != null) touchSelected.IsGhostPoint = value;
+        }
+    }
+    public bool HasThrow => touchSelected != null && touchSelected.HasThrow;
+    public bool NotThrowObject => touchSelected != null && touchSelected.NotThrow;
+    public StorageManager_VQ? Storage => storage;
+    public TouchSelected_VQ? TouchSelected => touchSelected;
     public int maxJumpCount => DoubleJumpOn ? 2 : 1;
     public int JumpCount => jumpCountVar.Value;
     public bool IsTPS => isTPS;
@@ -119,10 +138,18 @@ public class Player_VQ : Behaviour
     {
         mover ??= GetComponent<SimpleCharacterController_VQ>();
         superJump ??= GetComponent<SuperJump>();
+        storage ??= GetComponentInChildren<StorageManager_VQ>(true);
+        touchSelected ??= GetComponentInChildren<TouchSelected_VQ>(true);
         if (magentCol != null) magnetBaseRadius = magentCol.Radius;
+        if (storage != null) storage.OnChangeHolding += ApplyCarryType;
         if (graphic != null)
         {
-            graphic.OnChangeModel += model => model.animator?.ChangeCarryType(CarryType.Normal);
+            graphic.OnDestroyOldModel += () => storage?.ClearSlot();
+            graphic.OnChangeModel += model =>
+            {
+                storage?.SetNewSlot(model.HandSlot, model.ElevateSlot, model.CarrySlot, model.BackPackSlot);
+                model.animator?.ChangeCarryType(storage?.CarryingType ?? CarryType.Normal);
+            };
             graphic.OnChangeWing += wing =>
             {
                 if (superJump != null) superJump.WingBuffPercent = wing.BuffPercent;
@@ -158,6 +185,8 @@ public class Player_VQ : Behaviour
     protected override void Start()
     {
         ToggleShield(false);
+        var model = graphic?.Model;
+        if (model != null) storage?.SetNewSlot(model.HandSlot, model.ElevateSlot, model.CarrySlot, model.BackPackSlot);
         if (activeOnStart) IsActivated = true;
         ToggleView(DataManager_VQ.Ins?.IsTPS ?? true);
     }
@@ -211,7 +240,12 @@ public class Player_VQ : Behaviour
         var input = InputManager_VQ.Ins;
         if (input == null) return;
         if (input.GetInputData(InputKeyBind.Jump).IsPressDown) Jump();
+        var carrying = storage?.CarryingType ?? CarryType.Normal;
+        if (carrying == CarryType.Carry && input.GetInputData(InputKeyBind.ThrowCarry).IsPressDown) touchSelected?.ThrowCarry();
+        if (carrying == CarryType.Elevate && input.GetInputData(InputKeyBind.ThrowElevate).IsPressDown) touchSelected?.ThrowElevate();
     }
+
+    void ApplyCarryType() => Animator?.ChangeCarryType(storage?.CarryingType ?? CarryType.Normal);
 
     void UpdateFlyVelocity()
     {
@@ -392,6 +426,7 @@ public class Player_VQ : Behaviour
         mover?.StopMove();
         Animator?.SwitchState(AnimationState.Dead);
         IsAlive = false;
+        if (touchSelected != null && touchSelected.itemTarget != null) PopDie();
         OnDead?.Invoke();
         OnDie?.Invoke(canRevive);
         GUIController.Ins.Close<PlayGUI_VQ>();
@@ -486,6 +521,100 @@ public class Player_VQ : Behaviour
     public void Action(ActionType type, Action? callback, Action? finish) => Action(type, null, callback, finish);
 
     public void TryAttack() { }
+
+    public void Attack(Behaviour boss)
+    {
+        if (IsAlive) storage?.Attack(boss);
+    }
+
+    /// <summary>Takes an item into the holder of its kind.</summary>
+    public void Collect(Item_VQ? item)
+    {
+        if (item == null) return;
+        Vibrator.SoftVibrate();
+        AudioManager.Ins?.PlaySFX(soundConfigs?.Pickup);
+        // A handed-over item is still under physics; held items must not fall out of the hands.
+        item.PickItem();
+        PickObject?.Invoke();
+        storage?.Collect(item);
+    }
+
+    /// <summary>Takes an item with the pick-up action; it reaches the holder at the action's hit.</summary>
+    public void PickUp(Item_VQ? item, Transform? target, Action? finish)
+    {
+        if (item == null || !CanAction) return;
+        Action(ActionType.Item_VQ, target, () =>
+        {
+            Vibrator.SoftVibrate();
+            AudioManager.Ins?.PlaySFX(soundConfigs?.Collect);
+            item.PickItem();
+            PickObject?.Invoke();
+            storage?.Collect(item);
+            finish?.Invoke();
+        }, null);
+    }
+
+    /// <summary>Sets a carried item down at the preview's placement (or lets it drop where it is).</summary>
+    public void ThrowCarry(Item_VQ? item, Action? finish)
+    {
+        if (item == null || !CanAction || NotThrowObject) return;
+        Vibrator.SoftVibrate();
+        AudioManager.Ins?.PlaySFX(soundConfigs?.ThrowCarry);
+        storage?.PopCarring();
+        item.Transform.SetParent(item.transParent, true);
+        var ts = touchSelected;
+        if (ts != null && ts.placementPosition.HasValue) item.SetTranform(ts.placementPosition, ts.placementRotation);
+        item.ThrowItem();
+        ThrowObject?.Invoke();
+        finish?.Invoke();
+    }
+
+    /// <summary>Throws a raised item along the throw point's forward axis at the throw action's hit.</summary>
+    public void ThrowElevate(Item_VQ? item, Action? finish)
+    {
+        if (!CanAction || item == null || item.notThrow || item.rb == null) return;
+        var dir = pointElevate != null ? pointElevate.Transform.Forward : Transform.Forward;
+        var flat = new Vector3(dir.X, 0f, dir.Z);
+        if (flat.LengthSquared() > 1e-8f) graphic?.SetRotation(Quaternion.LookRotation(Vector3.Normalize(flat), Vector3.UnitY));
+        Action(ActionType.Throw, () =>
+        {
+            Vibrator.SoftVibrate();
+            AudioManager.Ins?.PlaySFX(soundConfigs?.ThrowElevate);
+            storage?.PopElevateItem();
+            item.Transform.SetParent(item.transParent, true);
+            item.ThrowItem();
+            if (dir.LengthSquared() > 1e-8f) item.rb.AddForce(Vector3.Normalize(dir) * ThrowForce, ForceMode.Force);
+            ThrowObject?.Invoke();
+            finish?.Invoke();
+        }, null);
+    }
+
+    public void PopOriginalItem()
+    {
+        EmptyCarry();
+        touchSelected?.PopOriginalItem();
+    }
+
+    public void PopDie()
+    {
+        EmptyCarry();
+        touchSelected?.PopDie();
+    }
+
+    public void ClearPop()
+    {
+        EmptyCarry();
+        touchSelected?.ClearPop();
+    }
+
+    // A tapped hand item leaves the hand too, or it would lie on the floor and still count as held.
+    void EmptyCarry()
+    {
+        storage?.PopCarring();
+        storage?.PopElevateItem();
+        var target = touchSelected?.itemTarget;
+        if (target != null && storage?.holder != null && storage.holder.HoldingItem == target) storage.PopHolding();
+    }
 
     /// <summary>The super-jump run-up toward a launch point (a speed-up zone calls it).</summary>
     public void PrepareLauch(Transform? launchPoint)

@@ -46,6 +46,9 @@ public static class PlayFlowLinks
     /// <summary>The cups a super jump won, offered after its landing. Unset, they are paid straight.</summary>
     public static Action<BigNumber_VQ> OfferFlightCups = cups => DataManager_VQ.Ins?.GetCup(cups);
 
+    /// <summary>A map switch kills its bomb-throwing enemy (the enemy's own death).</summary>
+    public static Action<Behaviour>? KillBombThrower;
+
     /// <summary>A checkpoint was reached: the stored "check_point_count" goes up by one.</summary>
     public static Action ReachCheckPoint = () =>
     {
