@@ -1,10 +1,11 @@
 using Skyleap.Engine;
+using Skyleap.Engine.Rendering;
 using Skyleap.Engine.Tweening;
 using ZQExtension;
 
 /// <summary>
 /// An obstacle that stands in the way until it has been given its items: a player at it holding a needed item
-/// throws that item in. Its icon row shows one icon per needed item, with a tick (a child named "Tick") once given.
+/// throws that item in. Its icon row shows one icon per needed item, named by a label and ticked (a child named "Tick") once given.
 /// </summary>
 public class CollectItemObstacle_VQ : Behaviour, IPlayerStayTrigger_VQ
 {
@@ -39,6 +40,7 @@ public class CollectItemObstacle_VQ : Behaviour, IPlayerStayTrigger_VQ
             if (iconPrefab == null || iconParent == null) break;
             var icon = Instantiate(iconPrefab, iconParent);
             icon.Name = "Icon_" + record.ID;
+            if (icon.GetComponentInChildren<WorldText>() is { } label) label.Text = record.Name;
             var slot = i < iconSlots.Count ? iconSlots[i] : null;
             if (slot != null) icon.Transform.SetParent(slot, false);
             icon.Transform.LocalPosition = Vector3.Zero;
