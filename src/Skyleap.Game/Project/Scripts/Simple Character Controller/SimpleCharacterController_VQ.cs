@@ -47,13 +47,15 @@ public class SimpleCharacterController_VQ : Behaviour
     public float MoveMagnitude { get; set; }
     public float GravityMultiplier { get; set; } = 1f;
     public Collider? StandingGroundCollider { get; private set; }
+    /// <summary>The pushing ground stood on, if any; its force moves the character while it stands there.</summary>
+    public EnvForceGround_VQ? StandingForceGround { get; private set; }
 
     public event Action<RaycastHit, float>? OnEnterGround;
     public event Action? OnStartClimb;
     public event Action? OnFinishClimb;
     public event Action? OnExitPosition;
 
-    public Vector3 envVelocity => Vector3.Zero;
+    public Vector3 envVelocity => StandingForceGround != null && !StandingForceGround.IsDestroyed ? StandingForceGround.Force : Vector3.Zero;
     public Vector3 Velocity => charVelocity + envForce + envVelocity;
     public Vector3 CharVelocity => charVelocity;
     public float MinFallVelocity => minFallVelocity;
@@ -97,6 +99,7 @@ public class SimpleCharacterController_VQ : Behaviour
         if (IsFlying)
         {
             StandingGroundCollider = null;
+            StandingForceGround = null;
             IsJumping = false;
             IsGrounded = true;
             minFallVelocity = 0f;
@@ -109,6 +112,7 @@ public class SimpleCharacterController_VQ : Behaviour
         float verticalVelocity = Velocity.Y;
         bool grounded = hit && verticalVelocity < 0f;
         StandingGroundCollider = hit ? hitInfo.Collider : null;
+        StandingForceGround = grounded ? hitInfo.Collider?.GetComponent<EnvForceGround_VQ>() : null;
         float height = Transform.Position.Y - hitInfo.Point.Y;
         if (grounded)
         {

@@ -17,6 +17,10 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
     public static event Action<CheckPointManager_VQ>? OnInitMap;
     public static event Action? OnReplay;
     public static event Action? OnRestart;
+    /// <summary>Cup pickups come back. Nothing raises it: a cup returns when its world loads again.</summary>
+#pragma warning disable CS0067
+    public static event Action? RespawnCup;
+#pragma warning restore CS0067
 
     public Player_VQ? Player_VQ => player;
 

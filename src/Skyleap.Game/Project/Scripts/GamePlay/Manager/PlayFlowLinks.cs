@@ -64,6 +64,17 @@ public static class PlayFlowLinks
 
     /// <summary>The one-time introduction page of an intro kind.</summary>
     public static Action<Intro>? OpenIntro;
+    /// <summary>A cup pickup's prize in wins, shown on the trophy popup. Unset, the wins are paid straight.</summary>
+    public static Action<int> OpenCupTrophy = wins => DataManager_VQ.Ins?.GetCup(new BigNumber_VQ(wins));
+
+    /// <summary>The offer to start the whole game again. Unset, the game restarts at once.</summary>
+    public static Action OpenRestartGame = () => GameplayManager_VQ.Ins?.RestartGame();
+
+    /// <summary>The player's item storage: whether he holds one of these items in hand. Unset, he holds none.</summary>
+    public static Func<List<ItemData_VQ>, bool>? HoldIfContain;
+
+    /// <summary>The player's item storage gives up the held item: its body (may be empty) and its record.</summary>
+    public static Func<(Transform? body, ItemData_VQ? data)>? PopHolding;
 
     public static void Log(string name, params (string key, string value)[] parameters)
     {

@@ -1,0 +1,15 @@
+using Skyleap.Engine;
+
+/// <summary>A gate that opens its world and carries the player there behind a white flash.</summary>
+public class WorldGate_VQ : Behaviour, IPlayerEnterTrigger_VQ
+{
+    public WorldData_VQ? worldData;
+
+    public void OnPlayerEnter(Player_VQ player)
+    {
+        var world = worldData;
+        if (world == null) return;
+        world.Unlock();
+        PlayFlowLinks.FlashScreen(() => WorldLoader_VQ.Ins?.LoadWorld(world));
+    }
+}

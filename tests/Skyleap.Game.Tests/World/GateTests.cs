@@ -1,0 +1,131 @@
+using Skyleap.Engine;
+using Skyleap.Engine.Physics;
+using Skyleap.Engine.Services;
+using Skyleap.Game.Tests.PlayFlow;
+using ZQExtension;
+using static Skyleap.Game.Tests.World.WorldObjectKit;
+
+namespace Skyleap.Game.Tests.World;
+
+public class GateTests
+{
+    [Fact]
+    public void The_gate_at_the_end_of_world_1_opens_world_2_before_the_flash_and_loads_it_at_full_white()
+    {
+        using var f = new PlayFlowFixture();
+        var unlockedAtFlash = new List<bool>();
+        WorldData_VQ? w2 = null;
+        var flash = PlayFlowLinks.FlashScreen;
+        PlayFlowLinks.FlashScreen = atWhite =>
+        {
+            unlockedAtFlash.Add(w2!.IsUnlocked);
+            atWhite();
+        };
+        try
+        {
+            var gate = EngineObject.FindObjectOfType<WorldGate_VQ>();
+            Assert.NotNull(gate);
+            w2 = gate!.worldData!;
+            Assert.Equal("world_2", w2.ID);
+            Assert.False(w2.IsUnlocked);
+            f.Player.SetPosition(gate.Transform, true);
+            f.Host.Step(3);
+            Assert.True(w2.IsUnlocked);
+            Assert.Equal(new[] { true }, unlockedAtFlash);
+            f.Host.StepSeconds(1f);
+            Assert.Contains(Platform.Analytics.ReadRecords(), r => r.Kind == "event" && r.Name == "reach_room" && r.Parameter("world_id") == "world_2");
+            Assert.True(f.WaitLoaded("world_2"));
+            Assert.Equal("World_2", SceneManager.ActiveScene.Name);
+        }
+        finally
+        {
+            PlayFlowLinks.FlashScreen = flash;
+        }
+    }
+
+    [Fact]
+    public void The_end_gate_of_the_last_world_restarts_the_game_from_world_1_with_a_clear_store()
+    {
+        using var f = new PlayFlowFixture();
+        var w2 = f.Dm.Worlds!.Datas[1];
+        w2.Unlock();
+        f.Loader.LoadWorld(w2);
+        Assert.True(f.WaitLoaded("world_2"));
+        f.Host.Step(5);
+        PlayerPrefs.SetInt("some_progress", 7);
+        int restarts = 0;
+        Action counted = () => restarts++;
+        GameplayManager_VQ.OnRestart += counted;
+        try
+        {
+            var end = EngineObject.FindObjectOfType<EndGate_VQ>();
+            Assert.NotNull(end);
+            f.Player.SetPosition(end!.Transform, true);
+            f.Host.Step(3);
+            Assert.Equal(1, restarts);
+            Assert.False(PlayerPrefs.HasKey("some_progress"));
+            Assert.True(f.WaitLoaded("world_1"));
+            Assert.False(w2.IsUnlocked);
+        }
+        finally
+        {
+            GameplayManager_VQ.OnRestart -= counted;
+        }
+    }
+
+    [Fact]
+    public void A_car_through_the_final_fence_throws_its_parts_up_and_restarts_the_game_three_and_a_half_real_seconds_later()
+    {
+        using var f = new PlayFlowFixture();
+        int restarts = 0;
+        Action counted = () => restarts++;
+        GameplayManager_VQ.OnRestart += counted;
+        try
+        {
+            var fence = Volume<DoorTrigger_VQ>(new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 1f));
+            var wall = new GameObject("Wall");
+            wall.Transform.Position = Site + new Vector3(0f, 1f, 0.2f);
+            fence.FenceCollider = wall.AddComponent<BoxCollider>();
+            for (int i = 0; i < 3; i++)
+            {
+                var part = new GameObject("Part" + i);
+                part.Transform.Position = Site + new Vector3(i - 1f, 1f, 0.5f);
+                part.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1.5f, 0.2f);
+                var body = part.AddComponent<Rigidbody>();
+                body.IsKinematic = true;
+                fence.Fences.Add(body);
+            }
+            var car = new GameObject("Car") { Tag = "Car" };
+            car.Transform.Position = Site + new Vector3(0f, 1f, -4f);
+            car.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1f, 2f);
+            car.AddComponent<Rigidbody>().IsKinematic = true;
+            var other = new GameObject("Crate");
+            other.Transform.Position = Site + new Vector3(0f, 1f, -8f);
+            other.AddComponent<BoxCollider>();
+            other.AddComponent<Rigidbody>().IsKinematic = true;
+            f.Host.Step(2);
+            other.Transform.Position = Site + new Vector3(0f, 1f, 0f);
+            f.Host.Step(3);
+            Assert.True(fence.FenceCollider.Enabled);
+
+            car.Transform.Position = Site + new Vector3(0f, 1f, 0f);
+            f.Host.Step(3);
+            Assert.False(fence.FenceCollider.Enabled);
+            Assert.All(fence.Fences, b => Assert.False(b!.IsKinematic));
+            f.Host.StepSeconds(0.3f);
+            Assert.All(fence.Fences, b => Assert.True(b!.Transform.Position.Y > Site.Y + 1.2f));
+
+            ZQEManager.Ins.Pause();
+            f.Host.StepSeconds(3f);
+            Assert.Equal(0, restarts);
+            f.Host.StepSeconds(0.4f);
+            Assert.Equal(1, restarts);
+            Assert.Single(f.Events, e => e.Name == "Check_End_Gate");
+        }
+        finally
+        {
+            GameplayManager_VQ.OnRestart -= counted;
+            ZQEManager.Ins.UnPause();
+        }
+    }
+}
