@@ -182,6 +182,7 @@ public class MapObjectKitTests
         var enemy = new GameObject("Thrower").AddComponent<ChestItem_VQ>();
         sw.throwerBot = enemy;
         var killed = new List<Behaviour>();
+        var kill = PlayFlowLinks.KillBombThrower;
         PlayFlowLinks.KillBombThrower = b => killed.Add(b);
         try
         {
@@ -190,6 +191,6 @@ public class MapObjectKitTests
             Assert.Equal(new Behaviour[] { enemy }, killed);
             Assert.False(sw.interactable);
         }
-        finally { PlayFlowLinks.KillBombThrower = null; }
+        finally { PlayFlowLinks.KillBombThrower = kill; }
     }
 }

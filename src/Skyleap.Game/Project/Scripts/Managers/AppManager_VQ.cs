@@ -29,6 +29,11 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
     Action<bool>? loadScreenLink;
     Action<Action>? flashLink;
     Action? mapLink;
+    Action? closePlayLink;
+    Action? settingLink;
+    Action<Intro>? introLink;
+    Action<int>? trophyLink;
+    Action? restartLink;
 
     protected override void SetUp()
     {
@@ -48,6 +53,23 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         mapLink = OpenRoomMap;
         PlayFlowLinks.FlashScreen = flashLink;
         PlayFlowLinks.OpenRoomMap = mapLink;
+        closePlayLink = () => GUIController.Ins.Close<PlayGUI_VQ>();
+        settingLink = () => GUIController.Ins.Open<SettingGUI_VQ>();
+        introLink = intro => GUIController.Ins.Open<IntroductionGUI_VQ>()?.SetUp(intro, null);
+        trophyLink = OpenCupTrophy;
+        restartLink = () => GUIController.Ins.Open<RestartGameGUI_VQ>();
+        PlayFlowLinks.ClosePlayScreen = closePlayLink;
+        PlayFlowLinks.OpenSettingScreen = settingLink;
+        PlayFlowLinks.OpenIntro = introLink;
+        PlayFlowLinks.OpenCupTrophy = trophyLink;
+        PlayFlowLinks.OpenRestartGame = restartLink;
+    }
+
+    static void OpenCupTrophy(int wins)
+    {
+        var popup = GUIController.Ins.Open<GetTrophyGUI_VQ>();
+        if (popup != null) popup.SetData(wins);
+        else DataManager_VQ.Ins?.GetCup(new BigNumber_VQ(wins));
     }
 
     static void FlashScreen(Action finish)
@@ -89,6 +111,11 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         if (PlayFlowLinks.OfferFlightCups == cupsLink) PlayFlowLinks.OfferFlightCups = PayFlightCups;
         if (PlayFlowLinks.FlashScreen == flashLink) PlayFlowLinks.FlashScreen = finish => finish();
         if (PlayFlowLinks.OpenRoomMap == mapLink) PlayFlowLinks.OpenRoomMap = null;
+        if (PlayFlowLinks.ClosePlayScreen == closePlayLink) PlayFlowLinks.ClosePlayScreen = null;
+        if (PlayFlowLinks.OpenSettingScreen == settingLink) PlayFlowLinks.OpenSettingScreen = null;
+        if (PlayFlowLinks.OpenIntro == introLink) PlayFlowLinks.OpenIntro = null;
+        if (PlayFlowLinks.OpenCupTrophy == trophyLink) PlayFlowLinks.OpenCupTrophy = wins => DataManager_VQ.Ins?.GetCup(new BigNumber_VQ(wins));
+        if (PlayFlowLinks.OpenRestartGame == restartLink) PlayFlowLinks.OpenRestartGame = () => GameplayManager_VQ.Ins?.RestartGame();
         base.OnDestroy();
     }
 

@@ -24,15 +24,35 @@ public class StorageManager_VQ : Behaviour
 
     public bool Jump => false;
 
+    Func<List<ItemData_VQ>, bool>? holdLink;
+    Func<(Transform?, ItemData_VQ?)>? popLink;
+
     protected override void Start()
     {
         if (holder != null) holder.OnChangeHoldingItem += RaiseChanged;
         if (itemCarryHolder != null) itemCarryHolder.OnCarryItem += RaiseChanged;
         if (itemElevateHolder != null) itemElevateHolder.OnHoldItem += RaiseChanged;
         GameplayManager_VQ.OnRestart += ClearAll;
+        holdLink = list => HoldIfContain(list);
+        popLink = PopHoldingWithData;
+        PlayFlowLinks.HoldIfContain = holdLink;
+        PlayFlowLinks.PopHolding = popLink;
     }
 
-    protected override void OnDestroy() => GameplayManager_VQ.OnRestart -= ClearAll;
+    protected override void OnDestroy()
+    {
+        GameplayManager_VQ.OnRestart -= ClearAll;
+        if (PlayFlowLinks.HoldIfContain == holdLink) PlayFlowLinks.HoldIfContain = null;
+        if (PlayFlowLinks.PopHolding == popLink) PlayFlowLinks.PopHolding = null;
+    }
+
+    // The record goes with the body, so a taker that counts items knows what it was given.
+    (Transform?, ItemData_VQ?) PopHoldingWithData()
+    {
+        var data = DataManager_VQ.Ins?.ItemList?.GetDataOfItem(holder?.HoldingItem);
+        var item = PopHolding();
+        return (item?.Transform, data);
+    }
 
     // A new game starts with empty hands: whatever was held belonged to the wiped progress.
     void ClearAll()

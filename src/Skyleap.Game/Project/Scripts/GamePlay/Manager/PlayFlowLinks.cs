@@ -35,7 +35,8 @@ public static class PlayFlowLinks
     public static Action? ClosePlayScreen;
 
     /// <summary>The rate prompt's rule: whether it is on, and the cup total (big-number text) that brings it up.</summary>
-    public static Func<(bool use, string cups)> RateRule = () => (API.RemoteConfig.ApiRemoteData.Ins?.UseRate ?? true, "1K");
+    public static Func<(bool use, string cups)> RateRule = () =>
+        AppRemoteDatas_VQ.Ins is { } remote ? (remote.UseRate, remote.CupNumberShowRate) : (API.RemoteConfig.ApiRemoteData.Ins?.UseRate ?? true, "1K");
 
     /// <summary>The room map screen, from the test-mode tools.</summary>
     public static Action? OpenRoomMap;
@@ -47,7 +48,7 @@ public static class PlayFlowLinks
     public static Action<BigNumber_VQ> OfferFlightCups = cups => DataManager_VQ.Ins?.GetCup(cups);
 
     /// <summary>A map switch kills its bomb-throwing enemy (the enemy's own death).</summary>
-    public static Action<Behaviour>? KillBombThrower;
+    public static Action<Behaviour>? KillBombThrower = enemy => (enemy as BombThrowerBot_VQ)?.Die();
 
     /// <summary>A checkpoint was reached: the stored "check_point_count" goes up by one.</summary>
     public static Action ReachCheckPoint = () =>
