@@ -182,6 +182,11 @@ public class RewardPointTests : IDisposable
 
             StandOn(Vector3.Zero);
             Assert.Equal(new[] { 3 }, wins);
+            // The trophy popup shows the prize; claiming it pays.
+            var trophy = EngineObject.FindObjectOfType<GetTrophyGUI_VQ>();
+            Assert.NotNull(trophy);
+            Assert.Equal("3", trophy!.trophyValue!.Text);
+            trophy.getMoney!.OnClick.Invoke();
             Assert.Equal((before + new BigNumber_VQ(3)).ToString(), DataManager_VQ.Ins.Cup.ToString());
             Assert.False(cup.textValue.GameObject.ActiveSelf);
             Assert.True(cup.textAnnounce.GameObject.ActiveSelf);
