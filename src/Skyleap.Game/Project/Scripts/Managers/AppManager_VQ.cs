@@ -142,6 +142,7 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
 
     public void StartPlay()
     {
+        GUIController.Ins.Open<CurrencyGUI_VQ>();
         var player = GameplayManager_VQ.Ins?.player;
         if (player == null) return;
         player.IsActivated = true;

@@ -40,8 +40,10 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
     protected override void Start()
     {
         StartCoroutine(IEPlayTime());
-        StartCoroutine(IELoadPets());
+        StartCoroutine(IEWaitLoadData());
         WorldLoader_VQ.OnLoadWorldStart += OnLoadWorldStart;
+        DataManager_VQ.OnChangeCup += EggSuggest;
+        DataManager_VQ.OnChangeNumJump += WingSuggest;
         if (player != null) player.OnDie += OnPlayerDie;
         Rocket_VQ.OnCollect += OnCollectRocket;
         Rocket_VQ.Cam ??= Camera.Main;
@@ -50,6 +52,8 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
     protected override void OnDestroy()
     {
         WorldLoader_VQ.OnLoadWorldStart -= OnLoadWorldStart;
+        DataManager_VQ.OnChangeCup -= EggSuggest;
+        DataManager_VQ.OnChangeNumJump -= WingSuggest;
         if (player != null) player.OnDie -= OnPlayerDie;
         Rocket_VQ.OnCollect -= OnCollectRocket;
         base.OnDestroy();
@@ -70,13 +74,43 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
         if (roomManager.SJPoint != null) PlayFlowLinks.ShowSuperJumpGuide?.Invoke(roomManager.SJPoint);
     }
 
-    IEnumerator IELoadPets()
+    // The stored skin, wing and pets go on the player once the lists are there.
+    IEnumerator IEWaitLoadData()
     {
         yield return new WaitUntil(() => DataManager_VQ.Ins is { IsLoaded: true });
+        var dm = DataManager_VQ.Ins!;
+        var graphic = player?.Graphic;
+        if (graphic != null)
+        {
+            if (dm.ShopSkins?.Using is SkinData_VQ skin) graphic.ChangeModel(skin);
+            graphic.SetWing(dm.WingList?.Using as WingData_VQ);
+        }
         var pets = player?.GetComponent<Pets_VQ>();
         if (pets == null) yield break;
         pets.LoadPetSlot();
         pets.UpdatePetPosition();
+    }
+
+    void EggSuggest()
+    {
+        var dm = DataManager_VQ.Ins;
+        if (dm == null || dm.NumberJumped > 5 || !HasRooms || player == null) return;
+        var egg = RoomManager!.GetBestEgg();
+        if (egg == null) return;
+        bool intro = dm.ShouldShowIntro(Intro.Egg) && dm.NumberJumped > 0;
+        if (intro || Rng.Value < 0.5f) TutorialsController_VQ.Ins?.Show(TutorialKey.Egg, player.Transform, egg.Transform);
+    }
+
+    void WingSuggest()
+    {
+        var dm = DataManager_VQ.Ins;
+        if (dm == null || dm.NumberJumped > 7 || !HasRooms || player == null) return;
+        var shop = RoomManager!.WingShop;
+        if (shop == null) return;
+        var last = dm.WingList?.Datas.LastElement();
+        bool intro = dm.ShouldShowIntro(Intro.Wing);
+        if ((intro && dm.NumberJumped > 2) || (!intro && Rng.Value < 0.3f && last is { IsOwned: false }))
+            TutorialsController_VQ.Ins?.Show(TutorialKey.Wing, player.Transform, shop);
     }
 
     IEnumerator IEPlayTime()

@@ -41,6 +41,12 @@ public static class PlayFlowLinks
         else PlayerPrefs.SetInt("check_point_count", PlayerPrefs.GetInt("check_point_count", 0) + 1);
     };
 
+    /// <summary>The rocket gift offer, opened from the rocket bar.</summary>
+    public static Action? OpenRocketGift;
+
+    /// <summary>The world selection screen, opened from a screen trigger in the world.</summary>
+    public static Action? OpenWorldSelection;
+
     public static void Log(string name, params (string key, string value)[] parameters)
     {
         if (LogEvent == null) return;
