@@ -17,6 +17,7 @@ public class EggsGUI_VQ : BaseGUI
     public Button? close;
     public Label? adNumber;
     public Label? price;
+    public Image? eggImage;
     public Label? rareRateText;
     public Label? epicRateText;
     public Label? legendaryRateText;
@@ -42,11 +43,12 @@ public class EggsGUI_VQ : BaseGUI
 
     protected override void Start()
     {
+        // The four rates are cumulative bounds of a roll of 1 to 100; each band shows its own chance.
         SetRate(rareRateText, rareRate);
-        SetRate(epicRateText, epicRate);
-        SetRate(legendaryRateText, legendaryRate);
-        SetRate(mysteriousRateText, mysteriousRate);
-        SetRate(immortalRateText, immortalRate);
+        SetRate(epicRateText, epicRate - legendaryRate);
+        SetRate(legendaryRateText, legendaryRate - mysteriousRate);
+        SetRate(mysteriousRateText, mysteriousRate - immortalRate);
+        SetRate(immortalRateText, immortalRate - 1f);
         hatch?.OnClick.AddListener(OpenEgg);
         freeHatch?.OnClick.AddListener(HatchFree);
         close?.OnClick.AddListener(CloseEgg);
@@ -61,6 +63,7 @@ public class EggsGUI_VQ : BaseGUI
     {
         if (price != null) price.Text = eggDataTriggered.Price.ToShortString();
         eggData = eggDataTriggered;
+        if (eggImage != null && eggDataTriggered.Avatar != null) eggImage.Sprite = eggDataTriggered.Avatar;
         petRare?.SetupData(eggDataTriggered.rarePetData);
         petEpic?.SetupData(eggDataTriggered.epicPetData);
         petLegend?.SetupData(eggDataTriggered.legendPetData);
