@@ -19,7 +19,12 @@ public sealed class ShopFixture : IDisposable
         ads.RewardedSeconds = 2f;
         ads.RewardedCloseSeconds = 1f;
         ads.InterstitialCloseSeconds = 1f;
-        Assert.True(Host.StepUntil(() => DataManager_VQ.Ins is { IsLoaded: true } && AdManager.Ins is { IsRewardedReady: true } && Pets.pets.Count > 0, 1200));
+        // The start-up advertisement is closed as soon as it can be, so it covers no screen.
+        Assert.True(Host.StepUntil(() =>
+        {
+            if (Platform.Ads.Showing is { CanClose: true } first) first.Close();
+            return Platform.Ads.Showing == null && DataManager_VQ.Ins is { IsLoaded: true } && AdManager.Ins is { IsRewardedReady: true } && Pets.pets.Count > 0;
+        }, 1200));
         Host.Step(3);
     }
 

@@ -83,7 +83,7 @@ public class EggsGUI_VQ : BaseGUI
         var dm = DataManager_VQ.Ins;
         if (eggData == null || dm == null) return;
         if (dm.SpendCup(eggData.Price)) OpenEggRate();
-        else PlayFlowLinks.ShowNotify?.Invoke(1.5f, "Not enough cup");
+        else GUIController.Ins.Open<NotifyGUI_VQ>()?.SetUp(1.5f, "Not enough cup");
     }
 
     public void HatchFree()
