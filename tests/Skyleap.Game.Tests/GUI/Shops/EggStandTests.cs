@@ -3,7 +3,7 @@ using Skyleap.Game.Tests.PlayFlow;
 
 namespace Skyleap.Game.Tests.GUI.Shops;
 
-/// <summary>The egg stands of the first world, the best affordable egg and the egg suggestion.</summary>
+/// <summary>The egg stands of the first world, the best affordable egg, and the egg and wing suggestions.</summary>
 public class EggStandTests : IDisposable
 {
     readonly PlayFlowFixture f = new();
@@ -48,6 +48,29 @@ public class EggStandTests : IDisposable
         f.Host.Step(1);
         var line = TutorialsController_VQ.Ins!.GetTutorial(TutorialKey.Egg);
         Assert.NotNull(line);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(8, false)]
+    public void The_wing_shop_is_suggested_after_the_third_jump_while_the_wing_intro_is_due(int jumps, bool shown)
+    {
+        f.Dm.NumberJumped = jumps;
+        f.Host.Step(1);
+        Assert.Equal(shown, TutorialsController_VQ.Ins!.GetTutorial(TutorialKey.Wing) != null);
+    }
+
+    [Fact]
+    public void The_wing_shop_stand_finishes_the_wing_guide_line()
+    {
+        f.Dm.NumberJumped = 3;
+        f.Host.Step(1);
+        var stand = EngineObject.FindObjectOfType<TriggerGUI_VQ>()!;
+        stand.OnPlayerEnter(f.Player);
+        f.Host.Step(1);
+        Assert.Null(TutorialsController_VQ.Ins!.GetTutorial(TutorialKey.Wing));
+        Assert.True(ShopFixture.OnShow<WingsGUI_VQ>());
     }
 
     [Fact]
