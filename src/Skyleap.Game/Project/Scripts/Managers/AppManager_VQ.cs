@@ -34,6 +34,9 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
     Action<Intro>? introLink;
     Action<int>? trophyLink;
     Action? restartLink;
+    Action? petLink;
+    Action? rocketGiftLink;
+    Action? worldsLink;
 
     protected override void SetUp()
     {
@@ -63,6 +66,12 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         PlayFlowLinks.OpenIntro = introLink;
         PlayFlowLinks.OpenCupTrophy = trophyLink;
         PlayFlowLinks.OpenRestartGame = restartLink;
+        petLink = () => GUIController.Ins.Open<PetGUI_VQ>();
+        rocketGiftLink = () => GUIController.Ins.Open<GetRocketGUI_VQ>();
+        worldsLink = () => GUIController.Ins.Open<SelectWorldGUI_VQ>();
+        PlayFlowLinks.OpenPetScreen = petLink;
+        PlayFlowLinks.OpenRocketGift = rocketGiftLink;
+        PlayFlowLinks.OpenWorldSelection = worldsLink;
     }
 
     static void OpenCupTrophy(int wins)
@@ -115,6 +124,9 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         if (PlayFlowLinks.OpenSettingScreen == settingLink) PlayFlowLinks.OpenSettingScreen = null;
         if (PlayFlowLinks.OpenIntro == introLink) PlayFlowLinks.OpenIntro = null;
         if (PlayFlowLinks.OpenCupTrophy == trophyLink) PlayFlowLinks.OpenCupTrophy = wins => DataManager_VQ.Ins?.GetCup(new BigNumber_VQ(wins));
+        if (PlayFlowLinks.OpenPetScreen == petLink) PlayFlowLinks.OpenPetScreen = null;
+        if (PlayFlowLinks.OpenRocketGift == rocketGiftLink) PlayFlowLinks.OpenRocketGift = null;
+        if (PlayFlowLinks.OpenWorldSelection == worldsLink) PlayFlowLinks.OpenWorldSelection = null;
         if (PlayFlowLinks.OpenRestartGame == restartLink) PlayFlowLinks.OpenRestartGame = () => GameplayManager_VQ.Ins?.RestartGame();
         base.OnDestroy();
     }
@@ -211,6 +223,7 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
     public void StartPlay()
     {
         GUIController.Ins.Open<PlayGUI_VQ>();
+        GUIController.Ins.Open<CurrencyGUI_VQ>();
         var player = GameplayManager_VQ.Ins?.player;
         if (player == null) return;
         player.IsActivated = true;

@@ -35,4 +35,18 @@ public static class CanvasUIExtension
         var size = canvasRect.Rect.Size;
         return new Vector2(vx * size.X - size.X * 0.5f, vy * size.Y - size.Y * 0.5f);
     }
+    /// <summary>Moves the element so that its pivot sits at a world point (its anchors must meet).</summary>
+    public static void SetWorldPosition(this RectTransform rectTransform, Vector3 worldPosition)
+    {
+        var parentTransform = rectTransform.Transform.Parent;
+        if (parentTransform == null)
+        {
+            rectTransform.AnchoredPosition = new Vector2(worldPosition.X, worldPosition.Y);
+            return;
+        }
+        var local = Vector3.Transform(worldPosition, parentTransform.WorldToLocalMatrix);
+        var parentRect = rectTransform.ParentRect?.Rect ?? default;
+        var anchor = new Vector2(parentRect.X + rectTransform.AnchorMin.X * parentRect.Width, parentRect.Y + rectTransform.AnchorMin.Y * parentRect.Height);
+        rectTransform.AnchoredPosition = new Vector2(local.X, local.Y) - anchor;
+    }
 }

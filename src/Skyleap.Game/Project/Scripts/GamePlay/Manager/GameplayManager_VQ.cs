@@ -48,12 +48,13 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
     protected override void Start()
     {
         StartCoroutine(IEPlayTime());
-        StartCoroutine(IELoadPets());
+        StartCoroutine(IEWaitLoadData());
         WorldLoader_VQ.OnLoadWorldStart += OnLoadWorldStart;
         onJump = OnChangeNumJump;
         onGetCup = OnGetCup;
         DataManager_VQ.OnChangeNumJump += onJump;
         DataManager_VQ.OnGetCup += onGetCup;
+        DataManager_VQ.OnChangeCup += EggSuggest;
         if (player != null) player.OnDie += OnPlayerDie;
         Rocket_VQ.OnCollect += OnCollectRocket;
         Rocket_VQ.Cam ??= Camera.Main;
@@ -64,6 +65,7 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
         WorldLoader_VQ.OnLoadWorldStart -= OnLoadWorldStart;
         DataManager_VQ.OnChangeNumJump -= onJump;
         DataManager_VQ.OnGetCup -= onGetCup;
+        DataManager_VQ.OnChangeCup -= EggSuggest;
         if (player != null) player.OnDie -= OnPlayerDie;
         Rocket_VQ.OnCollect -= OnCollectRocket;
         base.OnDestroy();
@@ -84,13 +86,31 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
         if (roomManager.SJPoint != null) PlayFlowLinks.ShowSuperJumpGuide?.Invoke(roomManager.SJPoint);
     }
 
-    IEnumerator IELoadPets()
+    // The stored skin, wing and pets go on the player once the lists are there.
+    IEnumerator IEWaitLoadData()
     {
         yield return new WaitUntil(() => DataManager_VQ.Ins is { IsLoaded: true });
+        var dm = DataManager_VQ.Ins!;
+        var graphic = player?.Graphic;
+        if (graphic != null)
+        {
+            if (dm.ShopSkins?.Using is SkinData_VQ skin) graphic.ChangeModel(skin);
+            graphic.SetWing(dm.WingList?.Using as WingData_VQ);
+        }
         var pets = player?.GetComponent<Pets_VQ>();
         if (pets == null) yield break;
         pets.LoadPetSlot();
         pets.UpdatePetPosition();
+    }
+
+    void EggSuggest()
+    {
+        var dm = DataManager_VQ.Ins;
+        if (dm == null || dm.NumberJumped > 5 || !HasRooms || player == null) return;
+        var egg = RoomManager!.GetBestEgg();
+        if (egg == null) return;
+        bool intro = dm.ShouldShowIntro(Intro.Egg) && dm.NumberJumped > 0;
+        if (intro || Rng.Value < 0.5f) TutorialsController_VQ.Ins?.Show(TutorialKey.Egg, player.Transform, egg.Transform);
     }
 
     IEnumerator IEPlayTime()

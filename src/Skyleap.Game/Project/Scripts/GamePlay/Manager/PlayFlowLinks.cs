@@ -65,6 +65,7 @@ public static class PlayFlowLinks
 
     /// <summary>The one-time introduction page of an intro kind.</summary>
     public static Action<Intro>? OpenIntro;
+
     /// <summary>A cup pickup's prize in wins, shown on the trophy popup. Unset, the wins are paid straight.</summary>
     public static Action<int> OpenCupTrophy = wins => DataManager_VQ.Ins?.GetCup(new BigNumber_VQ(wins));
 
@@ -76,6 +77,12 @@ public static class PlayFlowLinks
 
     /// <summary>The player's item storage gives up the held item: its body (may be empty) and its record.</summary>
     public static Func<(Transform? body, ItemData_VQ? data)>? PopHolding;
+
+    /// <summary>The rocket gift offer, opened from the rocket bar.</summary>
+    public static Action? OpenRocketGift;
+
+    /// <summary>The world selection screen, opened from a screen trigger in the world.</summary>
+    public static Action? OpenWorldSelection;
 
     public static void Log(string name, params (string key, string value)[] parameters)
     {

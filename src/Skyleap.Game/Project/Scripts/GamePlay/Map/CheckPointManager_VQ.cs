@@ -11,6 +11,7 @@ public class CheckPointManager_VQ : Behaviour
     public List<XJBot.ParkourArea> areas = new();
     public Transform? CenterPoint;
     public Transform? SJPoint;
+    public List<EggTrigger_VQ> eggs = new();
 
     public Reborn? Reborn => reborn;
 
@@ -72,5 +73,18 @@ public class CheckPointManager_VQ : Behaviour
         var list = new List<RoomData_VQ>();
         foreach (var room in rooms) if (room.Data != null) list.Add(room.Data);
         return list;
+    }
+
+    /// <summary>The dearest egg stand the cups can pay for (the first of equal prices); none when none is affordable.</summary>
+    public EggTrigger_VQ? GetBestEgg()
+    {
+        var cups = DataManager_VQ.Ins?.Cup ?? BigNumber_VQ.Zero;
+        EggTrigger_VQ? best = null;
+        foreach (var egg in eggs)
+        {
+            if (egg == null || egg.Price > cups) continue;
+            if (best == null || egg.Price > best.Price) best = egg;
+        }
+        return best;
     }
 }

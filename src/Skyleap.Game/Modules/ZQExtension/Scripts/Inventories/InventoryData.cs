@@ -1,0 +1,45 @@
+using Skyleap.Engine;
+
+namespace ZQExtension;
+
+/// <summary>A countable resource kept in the key-value store.</summary>
+public class InventoryData : BaseData
+{
+    public const string INVENTORY_QUANTITIES = "INVENTORY_QUANTITIES";
+
+    public int defaultQuantity;
+
+    /// <summary>After every change: the inventory, and whether it was an addition (or a set) rather than a consumption.</summary>
+    public static event Action<InventoryData, bool>? OnChangeQuantity;
+
+    public int Quantity
+    {
+        get => PlayerPrefs.GetInt(INVENTORY_QUANTITIES + ID, defaultQuantity);
+        set => PlayerPrefs.SetInt(INVENTORY_QUANTITIES + ID, value);
+    }
+
+    public void AddQuantity(int quantity)
+    {
+        Quantity += quantity;
+        OnChangeQuantity?.Invoke(this, true);
+    }
+
+    public void SetQuantity(int quantity)
+    {
+        Quantity = quantity;
+        OnChangeQuantity?.Invoke(this, true);
+    }
+
+    public bool TryConsume(int quantity)
+    {
+        int before = Quantity;
+        if (before < quantity) return false;
+        Quantity = before - quantity;
+        OnComsume(before);
+        OnChangeQuantity?.Invoke(this, false);
+        return true;
+    }
+
+    /// <summary>Runs after a consumption has been stored, with the quantity held before it.</summary>
+    protected virtual void OnComsume(int quantityBefore) { }
+}
