@@ -28,11 +28,12 @@ public class RankItem : ItemView<ProfileData>
         bool top = index < topSprites.Count && topSprites[index] != null;
         if (topImage != null)
         {
-            if (top) topImage.SetSprite(topSprites[index]);
+            if (top) topImage.Sprite = topSprites[index];
             topImage.GameObject.SetActive(top);
         }
         orderText?.GameObject.SetActive(!top);
-        bgImage?.SetSprite(data.IsPlayer ? playerBgSprite : botBgSprite);
+        // The background stretches over the row and the medal keeps its slot: swap pictures, keep the sizes.
+        if (bgImage != null) bgImage.Sprite = data.IsPlayer ? playerBgSprite : botBgSprite;
     }
 
     // Ranks and stages are small numbers; their texts are made once, not on every refresh.
