@@ -47,9 +47,9 @@ public sealed class ScreenTests : IDisposable
     public void A_missing_template_logs_its_message_and_opens_nothing()
     {
         using var log = new LogCapture();
-        Assert.Null(Gui.Open<RateGUI>());
-        Assert.Null(Gui.Close<RateGUI>());
-        Assert.Equal(2, log.Errors.Count(e => e == "[GuiController] Cant find RateGUI. Please check path and prefab name to instantiate this GUI."));
+        Assert.Null(Gui.Open<ScreenWithoutTemplateGUI>());
+        Assert.Null(Gui.Close<ScreenWithoutTemplateGUI>());
+        Assert.Equal(2, log.Errors.Count(e => e == "[GuiController] Cant find ScreenWithoutTemplateGUI. Please check path and prefab name to instantiate this GUI."));
         Assert.Equal(0, Gui.Transform.ChildCount);
         Assert.Equal(0, BasePopupGUI.OpeningCount);
     }
@@ -155,4 +155,6 @@ public sealed class ScreenTests : IDisposable
         Assert.Equal(0, ZQEManager.Ins.numPaused);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    sealed class ScreenWithoutTemplateGUI : BaseGUI { }
 }
