@@ -16,6 +16,7 @@ public class BotIcon_VQ : RecyclableObject
     public Transform? arrow;
 
     bool subscribed;
+    RectTransform? rect;
     int shownDistance = -1;
 
     public Behaviour? follower { get; set; }
@@ -77,7 +78,9 @@ public class BotIcon_VQ : RecyclableObject
         var flat = new Vector3(offset.X, 0f, offset.Z);
         var v = new Vector2(Vector3.Dot(flat, right), Vector3.Dot(flat, forward));
         v = v.Length() < 0.00001f ? Vector2.Zero : Vector2.Normalize(v);
-        Transform.LocalPosition = new Vector3(v.X, v.Y, 0f) * max;
+        rect ??= GetComponent<RectTransform>();
+        if (rect != null) rect.AnchoredPosition = v * max;
+        else Transform.LocalPosition = new Vector3(v.X, v.Y, 0f) * max;
         if (arrow != null) arrow.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(v.Y, v.X) * 180f / MathF.PI);
     }
 

@@ -29,6 +29,7 @@ public class Player_VQ : Behaviour
     /// <summary>Control on from the first frame (a course scene with no world loader to hand it over).</summary>
     public bool activeOnStart;
     public SuperJump? superJump;
+    public GrabPack_VQ? grabPack;
 
     bool isTPS = true;
     IGroundObject_VQ? standingGround;
@@ -159,6 +160,15 @@ public class Player_VQ : Behaviour
         ToggleShield(false);
         if (activeOnStart) IsActivated = true;
         ToggleView(DataManager_VQ.Ins?.IsTPS ?? true);
+        if (grabPack != null) StartCoroutine(IEInitGrabPack(grabPack));
+    }
+
+    // The arms rebuild their stored hands from the hand records, so they wait for the data; a fired hand flies
+    // under the player's parent, which stays put while the player moves.
+    IEnumerator IEInitGrabPack(GrabPack_VQ pack)
+    {
+        while (DataManager_VQ.Ins is not { IsLoaded: true }) yield return null;
+        pack.Init(this, Transform.Parent);
     }
 
     protected override void Update()

@@ -62,6 +62,8 @@ public class GrabArm_VQ : Behaviour
         if (handData.Prefab == null || handSlot == null) return;
         hand = PoolObjects.Ins.Spawn<GrabHand_VQ>(handData.Prefab, handSlot);
         if (hand == null) return;
+        // The record names its template, so the template cannot name the record back: the arm tells the hand.
+        hand.Data = handData;
         hand.Connect(root, arm?.connectPoint);
         if (arm != null) arm.followPoint = hand.Transform;
     }
