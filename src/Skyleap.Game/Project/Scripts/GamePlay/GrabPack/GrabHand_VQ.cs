@@ -30,6 +30,7 @@ public class GrabHand_VQ : RecyclableObject
 
     protected override void Update()
     {
+        if (Application.IsDevelopment && electricToggler != null && Input.GetKeyDown(KeyCode.Z)) ActiveElectric(5f);
         if (followingTarget == null) return;
         Transform.SetPositionAndRotation(followingTarget.Position, followingTarget.Rotation);
     }
