@@ -11,9 +11,9 @@ public sealed class PlayFlowFixture : IDisposable
     public readonly HeadlessHost Host;
     public readonly List<(string Name, Dictionary<string, string> Parameters)> Events = new();
 
-    public PlayFlowFixture()
+    public PlayFlowFixture(string? dataDir = null)
     {
-        Host = GameHost.Boot(play: true, ads: false);
+        Host = GameHost.Boot(dataDir: dataDir, play: true, ads: false);
         // A short loading bar, and the play flow's own defaults in place of the screens, so the flow is seen alone.
         AdManager.Ins!.RemoteSettings.MaxTimeLoadAOAInStart = 0f;
         PlayFlowLinks.LogEvent = (n, p) => Events.Add((n, p));

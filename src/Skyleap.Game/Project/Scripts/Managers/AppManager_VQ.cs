@@ -37,6 +37,7 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
     Action? petLink;
     Action? rocketGiftLink;
     Action? worldsLink;
+    Action<TutorialData_VQ>? handTutorialLink;
 
     protected override void SetUp()
     {
@@ -72,7 +73,11 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         PlayFlowLinks.OpenPetScreen = petLink;
         PlayFlowLinks.OpenRocketGift = rocketGiftLink;
         PlayFlowLinks.OpenWorldSelection = worldsLink;
+        handTutorialLink = OpenHandTutorial;
+        HandPlayLinks.OpenHandTutorial = handTutorialLink;
     }
+
+    static void OpenHandTutorial(TutorialData_VQ pages) => GUIController.Ins.Open<TutorialGUI_VQ>()?.SetTutorialData(pages);
 
     static void OpenCupTrophy(int wins)
     {
@@ -124,6 +129,7 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         if (PlayFlowLinks.OpenSettingScreen == settingLink) PlayFlowLinks.OpenSettingScreen = null;
         if (PlayFlowLinks.OpenIntro == introLink) PlayFlowLinks.OpenIntro = null;
         if (PlayFlowLinks.OpenCupTrophy == trophyLink) PlayFlowLinks.OpenCupTrophy = wins => DataManager_VQ.Ins?.GetCup(new BigNumber_VQ(wins));
+        if (HandPlayLinks.OpenHandTutorial == handTutorialLink) HandPlayLinks.OpenHandTutorial = null;
         if (PlayFlowLinks.OpenPetScreen == petLink) PlayFlowLinks.OpenPetScreen = null;
         if (PlayFlowLinks.OpenRocketGift == rocketGiftLink) PlayFlowLinks.OpenRocketGift = null;
         if (PlayFlowLinks.OpenWorldSelection == worldsLink) PlayFlowLinks.OpenWorldSelection = null;

@@ -34,6 +34,7 @@ public class Player_VQ : Behaviour
     public TouchSelected_VQ? touchSelected;
 
     const float ThrowForce = 800f;
+    public GrabPack_VQ? grabPack;
 
     bool isTPS = true;
     IGroundObject_VQ? standingGround;
@@ -189,6 +190,15 @@ public class Player_VQ : Behaviour
         if (model != null) storage?.SetNewSlot(model.HandSlot, model.ElevateSlot, model.CarrySlot, model.BackPackSlot);
         if (activeOnStart) IsActivated = true;
         ToggleView(DataManager_VQ.Ins?.IsTPS ?? true);
+        if (grabPack != null) StartCoroutine(IEInitGrabPack(grabPack));
+    }
+
+    // The arms rebuild their stored hands from the hand records, so they wait for the data; a fired hand flies
+    // under the player's parent, which stays put while the player moves.
+    IEnumerator IEInitGrabPack(GrabPack_VQ pack)
+    {
+        while (DataManager_VQ.Ins is not { IsLoaded: true }) yield return null;
+        pack.Init(this, Transform.Parent);
     }
 
     protected override void Update()
@@ -522,7 +532,7 @@ public class Player_VQ : Behaviour
 
     public void TryAttack() { }
 
-    public void Attack(Behaviour boss)
+    public void Attack(Boss_VQ boss)
     {
         if (IsAlive) storage?.Attack(boss);
     }

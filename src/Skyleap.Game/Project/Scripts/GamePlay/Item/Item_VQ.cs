@@ -124,7 +124,7 @@ public class Item_VQ : HighLightExten_VQ
 
     public void Origin() => Transform.LocalScale = freeConfig.Scale;
 
-    public void Attack(Behaviour boss)
+    public void Attack(Boss_VQ boss)
     {
         foreach (var a in attachments) a?.Attack(boss);
     }

@@ -93,7 +93,7 @@ public class StorageManager_VQ : Behaviour
 
     public Item_VQ? PopElevateItem() => itemElevateHolder?.Pop();
 
-    public void Attack(Behaviour boss)
+    public void Attack(Boss_VQ boss)
     {
         if (holder != null && holder.HoldingItem != null) holder.HoldingItem.Attack(boss);
     }

@@ -8,7 +8,7 @@ public class CameraViewGroup_VQ : Behaviour
 
     public void View() => StartCoroutine(IEView());
 
-    IEnumerator IEView()
+    public IEnumerator IEView()
     {
         var player = GameplayManager_VQ.Ins?.player;
         if (player != null) player.IsActivated = false;

@@ -1,0 +1,129 @@
+using System.Collections;
+using Skyleap.Engine;
+using ZQExtension;
+
+/// <summary>
+/// A guard with hit points that the player's rockets wear down while the player, holding the item it requires,
+/// stands in its area. A defeat is stored for good and plays a camera view. The area stands in for the police
+/// bot's chase until the boss is put on the police bot.
+/// </summary>
+public class Boss_VQ : Behaviour
+{
+    public PlayerTriggerArea_VQ? area;
+    public CharacterModel_VQ? model;
+    public bool isReady;
+    public int totalHP = 5;
+    public string nameBoss = "";
+    public ItemData_VQ? requireItem;
+    public BossData_VQ? data;
+    public TogglerGroup_VQ? door;
+    public CameraViewGroup_VQ? dieViewGroup;
+    public float timeWaitOpenDoor;
+    public GameObject? startTrigger;
+    public Transform? AttackPoint;
+
+    int currentHP;
+
+    public static event Action<string>? OnStartAttack;
+    public static event Action? OnEndAttack;
+    public static event Action<int, int>? OnUpdateHP;
+
+    public int CurrentHP
+    {
+        get => currentHP;
+        set
+        {
+            currentHP = value;
+            OnUpdateHP?.Invoke(value, totalHP);
+        }
+    }
+
+    public bool CanBeAttack { get; set; }
+    public bool IsAlive { get; set; }
+    public bool IsDefeated => data?.IsDefeated ?? false;
+
+    /// <summary>The player the boss is after: the one in its area.</summary>
+    public Player_VQ? ChasedPlayer => area?.stayingPlayer;
+
+    protected override void Start() => Init();
+
+    protected override void Update() => Calculating();
+
+    protected override void OnDestroy() => GameplayManager_VQ.OnReplay -= ReplayBoss;
+
+    public virtual void Init()
+    {
+        CurrentHP = totalHP;
+        IsAlive = true;
+        GameplayManager_VQ.OnReplay += ReplayBoss;
+        bool defeated = IsDefeated;
+        door?.SetState(defeated);
+        if (!defeated) return;
+        PlayDead();
+        IsAlive = false;
+        startTrigger?.SetActive(false);
+    }
+
+    public virtual void Calculating()
+    {
+        var player = ChasedPlayer;
+        if (isReady && currentHP > 0 && player != null && player.IsAlive && HandPlayLinks.HoldIfContain(player, requireItem))
+            HandPlayLinks.AttackBoss?.Invoke(player, this);
+        if (Application.IsDevelopment && Input.GetKeyDown(KeyCode.B))
+        {
+            CurrentHP = 0;
+            Die();
+        }
+    }
+
+    public virtual void Ready()
+    {
+        isReady = true;
+        if (!IsDefeated) OnStartAttack?.Invoke(nameBoss);
+    }
+
+    public void TakeDamage()
+    {
+        if (currentHP <= 0) return;
+        CurrentHP = currentHP - 1;
+        if (currentHP <= 0) Die();
+    }
+
+    public void Die()
+    {
+        startTrigger?.SetActive(false);
+        if (data != null) data.IsDefeated = true;
+        requireItem?.Consume(1);
+        PlayDead();
+        OnEndAttack?.Invoke();
+        IsAlive = false;
+        if (dieViewGroup != null) StartCoroutine(IEDieView(dieViewGroup));
+    }
+
+    // The defeat view takes the camera and the controls; they come back when it has played.
+    IEnumerator IEDieView(CameraViewGroup_VQ views)
+    {
+        yield return views.IEView();
+        HandBackControl();
+    }
+
+    /// <summary>After a scripted view: the player moves again and the camera follows it at its usual distance.</summary>
+    public static void HandBackControl()
+    {
+        VirtualCameraController_VQ.Ins?.ResetBaseViewDistance();
+        GameplayManager_VQ.Ins?.player?.ActiveIfAlive();
+    }
+
+    void PlayDead()
+    {
+        var animator = model?.animator;
+        if (animator != null && animator.CurrentState != AnimationState.Dead) animator.SwitchState(AnimationState.Dead);
+    }
+
+    void ReplayBoss()
+    {
+        CurrentHP = totalHP;
+        IsAlive = true;
+        OnEndAttack?.Invoke();
+    }
+}

@@ -1,0 +1,94 @@
+using Skyleap.Engine;
+using Skyleap.Engine.Physics;
+using Skyleap.Game.Tests.PlayFlow;
+using static Skyleap.Game.Tests.Hands.HandKit;
+
+namespace Skyleap.Game.Tests.Hands;
+
+/// <summary>The hand rooms and the boss arena as World_2 ships them, played with real shots.</summary>
+public class HandRoomsTests
+{
+    static void GoToWorld2(PlayFlowFixture f)
+    {
+        var w2 = f.Dm.Worlds!.Datas[1];
+        w2.Unlock();
+        f.Gm.Go(w2.Datas[0]);
+        Assert.True(f.WaitLoaded("world_2"));
+        f.Host.Step(5);
+    }
+
+    static Transform Part(string path) => GameObject.Find("Hands")!.Transform.Find(path)!;
+
+    static void StandAt(PlayFlowFixture f, Vector3 point, params string[] hands)
+    {
+        var spot = new GameObject("Spot");
+        spot.Transform.Position = point;
+        f.Player.SetPosition(spot.Transform, true);
+        f.Host.Step(40);
+        foreach (var id in hands)
+        {
+            var data = Data(f, id);
+            Pack(f).Equip(data);
+            Assert.True(f.Host.StepUntil(() => Pack(f).GetArm(data.Side)!.hand != null, 200));
+        }
+        f.Host.Step(5);
+    }
+
+    [Fact]
+    public void The_power_room_opens_its_gate_for_a_charged_hand_on_the_socket_and_any_hand_on_the_scanner()
+    {
+        using var f = new PlayFlowFixture();
+        GoToWorld2(f);
+        StandAt(f, new Vector3(-48f, 0.2f, 211f), "hand_left_grab", "hand_right_power");
+        var door = Part("Gate/Door");
+        float closed = door.LocalPosition.Y;
+        Shoot(f, Pack(f).rightArm!, Part("Outlet").Position);
+        Assert.True(Pack(f).rightArm!.hand!.ElectricActivated);
+        Shoot(f, Pack(f).rightArm!, Part("Socket").Position);
+        Assert.True(Part("Scanner/Lamp").GameObject.ActiveSelf);
+        Shoot(f, Pack(f).leftArm!, Part("Scanner").Position);
+        Assert.True(f.Host.StepUntil(() => door.LocalPosition.Y > closed + 4f, 200));
+    }
+
+    [Fact]
+    public void A_crate_on_the_shelf_comes_down_when_pulled()
+    {
+        using var f = new PlayFlowFixture();
+        GoToWorld2(f);
+        StandAt(f, new Vector3(-20f, 0.2f, 214f), "hand_left_grab");
+        var crate = Part("Crate1");
+        Shoot(f, Pack(f).leftArm!, crate.Position);
+        f.Host.StepSeconds(1.5f);
+        Assert.True(crate.Position.Z < 219.5f, $"crate at {crate.Position}");
+        Assert.True(crate.Position.Y < 2f);
+    }
+
+    [Fact]
+    public void The_arena_boss_once_beaten_stays_beaten_with_its_gate_open_on_the_next_visit()
+    {
+        var dir = Directory.CreateTempSubdirectory("skyleap-arena").FullName;
+        using (var f = new PlayFlowFixture(dir))
+        {
+            GoToWorld2(f);
+            var boss = Part("Boss").GetComponent<Boss_VQ>()!;
+            Assert.True(boss.IsAlive);
+            Assert.True(Part("ExitGate/Bars").LocalPosition.Y > 1f);
+            var tiles = new List<CollapseGround_VQ>();
+            GameObject.Find("Hands")!.GetComponentsInChildren(tiles);
+            Assert.Equal(9, tiles.Count);
+            for (int i = 0; i < boss.totalHP; i++) boss.TakeDamage();
+            Assert.False(boss.IsAlive);
+            Assert.False(Part("FaceView").GameObject.ActiveSelf);
+            PlayerPrefs.Save();
+        }
+        using (var f = new PlayFlowFixture(dir))
+        {
+            Assert.True(f.WaitLoaded("world_2"));
+            f.Host.Step(3);
+            var boss = Part("Boss").GetComponent<Boss_VQ>()!;
+            Assert.False(boss.IsAlive);
+            Assert.False(Part("FaceView").GameObject.ActiveSelf);
+            Assert.True(Part("ExitGate/Bars").LocalPosition.Y < 0f);
+        }
+    }
+}
