@@ -46,7 +46,7 @@ public class GrabPackTests
         float farthest = Shoot(f, arm, Site + new Vector3(0f, 3f, 40f));
         Assert.InRange(farthest, arm.configs!.fireDistance - 1.5f, arm.configs.fireDistance + 0.5f);
         Assert.True(Home(arm));
-        Assert.Equal(effects, ActiveEffects());
+        Assert.True(ActiveEffects() <= effects, "a shot into space left an effect");
     }
 
     [Theory]

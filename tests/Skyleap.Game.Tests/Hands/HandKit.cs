@@ -25,7 +25,15 @@ static class HandKit
             var arm = Pack(f).GetArm(data.Side)!;
             Assert.True(f.Host.StepUntil(() => arm.hand != null, 200));
         }
-        f.Host.Step(5);
+        ClosePages(f);
+    }
+
+    /// <summary>A newly equipped hand brings up its tutorial pages half a second later; they pause the game until closed.</summary>
+    public static void ClosePages(PlayFlowFixture f)
+    {
+        f.Host.StepSeconds(0.6f);
+        global::ZQExtension.GUI.GUIController.Ins.Close<TutorialGUI_VQ>();
+        f.Host.Step(30);
     }
 
     /// <summary>The crosshair ray runs from a camera of the test's own, set at the player's eye and looking at the point.</summary>

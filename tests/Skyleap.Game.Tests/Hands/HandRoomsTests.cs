@@ -31,7 +31,7 @@ public class HandRoomsTests
             Pack(f).Equip(data);
             Assert.True(f.Host.StepUntil(() => Pack(f).GetArm(data.Side)!.hand != null, 200));
         }
-        f.Host.Step(5);
+        ClosePages(f);
     }
 
     [Fact]

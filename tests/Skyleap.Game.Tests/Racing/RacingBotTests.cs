@@ -176,6 +176,7 @@ public class RacingBotTests
         Assert.Same(level.Profile, rows[1].HoldingData);
         Assert.Same(player, rows[2].HoldingData);
         Assert.Equal("4", rows[2].stageText!.Text);
+        Assert.Equal("YOU", rows[2].nameText!.Text);
         Assert.False(rows[0].orderText!.GameObject.ActiveSelf);
         Assert.True(rows[0].topImage!.GameObject.ActiveSelf);
 

@@ -44,7 +44,7 @@ public class GateTests
     }
 
     [Fact]
-    public void The_end_gate_of_the_last_world_restarts_the_game_from_world_1_with_a_clear_store()
+    public void The_end_gate_of_the_last_world_offers_the_restart_which_starts_from_world_1_with_a_clear_store()
     {
         using var f = new PlayFlowFixture();
         var w2 = f.Dm.Worlds!.Datas[1];
@@ -61,6 +61,14 @@ public class GateTests
             var end = EngineObject.FindObjectOfType<EndGate_VQ>();
             Assert.NotNull(end);
             f.Player.SetPosition(end!.Transform, true);
+            f.Host.Step(3);
+            // The gate offers the restart; taking it starts over.
+            var offer = EngineObject.FindObjectOfType<RestartGameGUI_VQ>();
+            Assert.NotNull(offer);
+            Assert.True(offer!.GameObject.ActiveSelf);
+            Assert.Equal(0, restarts);
+            f.Host.Step(30);
+            offer.restartGameButton!.OnClick.Invoke();
             f.Host.Step(3);
             Assert.Equal(1, restarts);
             Assert.False(PlayerPrefs.HasKey("some_progress"));

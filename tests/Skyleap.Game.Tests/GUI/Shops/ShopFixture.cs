@@ -25,6 +25,8 @@ public sealed class ShopFixture : IDisposable
             if (Platform.Ads.Showing is { CanClose: true } first) first.Close();
             return Platform.Ads.Showing == null && DataManager_VQ.Ins is { IsLoaded: true } && AdManager.Ins is { IsRewardedReady: true } && Pets.pets.Count > 0;
         }, 1200));
+        // The rate prompt would come up over the shops with the first thousand cups.
+        DataManager_VQ.Ins!.IsRate = true;
         Host.Step(3);
     }
 

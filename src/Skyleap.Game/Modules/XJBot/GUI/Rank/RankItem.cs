@@ -17,13 +17,18 @@ public class RankItem : ItemView<ProfileData>
     public List<Sprite> topSprites = new();
     public bool UpperCase;
 
+    /// <summary>Shown for the player while its profile has no name.</summary>
+    public const string PlayerName = "You";
+
     static readonly string[] Numbers = BuildNumbers();
 
     public override void SetData(ProfileData data, int index)
     {
         base.SetData(data, index);
         if (orderText != null) orderText.Text = NumberText(index + 1);
-        if (nameText != null) nameText.Text = UpperCase ? data.Name.ToUpperInvariant() : data.Name;
+        // The player's own profile has no name of its own until one is given.
+        string name = data.IsPlayer && string.IsNullOrEmpty(data.Name) ? PlayerName : data.Name;
+        if (nameText != null) nameText.Text = UpperCase ? name.ToUpperInvariant() : name;
         if (stageText != null) stageText.Text = NumberText(data.stage + 1);
         bool top = index < topSprites.Count && topSprites[index] != null;
         if (topImage != null)

@@ -59,7 +59,8 @@ public class RocketGooBullet_VQ : RecyclableObject
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!isLaunched || other.CompareTag(Tags.Player)) return;
+        // Parts the player carries (reach sensors, the pack) are the player too: only the world stops goo.
+        if (!isLaunched || other.CompareTag(Tags.Player) || other.GameObject.GetComponentInParent<Player_VQ>() != null) return;
         isLaunched = false;
         Explode(true);
     }
