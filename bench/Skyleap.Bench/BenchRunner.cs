@@ -14,6 +14,7 @@ public static class BenchRunner
         ["physics"] = PhysicsBench.Run,
         ["services"] = ServicesBench.Run,
         ["racing"] = RacingBench.Run,
+        ["wander"] = WanderBench.Run,
     };
 
     public static int Run(string[] args)
