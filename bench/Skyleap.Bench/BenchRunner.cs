@@ -15,6 +15,7 @@ public static class BenchRunner
         ["services"] = ServicesBench.Run,
         ["racing"] = RacingBench.Run,
         ["hud"] = HudBench.Run,
+        ["wander"] = WanderBench.Run,
     };
 
     public static int Run(string[] args)

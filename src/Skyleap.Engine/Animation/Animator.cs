@@ -59,16 +59,16 @@ public sealed class Animator : Behaviour, ISlotted
 
     protected override void OnDisable() => Engine.Current?.GetSystem<AnimationSystem>()?.Remove(this);
 
-    public void SetFloat(string name, float value) => Set(Find(name), value, AnimatorParameterType.Float, name);
-    public void SetFloat(int id, float value) => Set(Find(id), value, AnimatorParameterType.Float, id);
-    public void SetInteger(string name, int value) => Set(Find(name), value, AnimatorParameterType.Int, name);
-    public void SetInteger(int id, int value) => Set(Find(id), value, AnimatorParameterType.Int, id);
-    public void SetBool(string name, bool value) => Set(Find(name), value ? 1f : 0f, AnimatorParameterType.Bool, name);
-    public void SetBool(int id, bool value) => Set(Find(id), value ? 1f : 0f, AnimatorParameterType.Bool, id);
-    public void SetTrigger(string name) => Set(Find(name), 1f, AnimatorParameterType.Trigger, name);
-    public void SetTrigger(int id) => Set(Find(id), 1f, AnimatorParameterType.Trigger, id);
-    public void ResetTrigger(string name) => Set(Find(name), 0f, AnimatorParameterType.Trigger, name);
-    public void ResetTrigger(int id) => Set(Find(id), 0f, AnimatorParameterType.Trigger, id);
+    public void SetFloat(string name, float value) => Set(Find(name), value, AnimatorParameterType.Float, name, 0);
+    public void SetFloat(int id, float value) => Set(Find(id), value, AnimatorParameterType.Float, null, id);
+    public void SetInteger(string name, int value) => Set(Find(name), value, AnimatorParameterType.Int, name, 0);
+    public void SetInteger(int id, int value) => Set(Find(id), value, AnimatorParameterType.Int, null, id);
+    public void SetBool(string name, bool value) => Set(Find(name), value ? 1f : 0f, AnimatorParameterType.Bool, name, 0);
+    public void SetBool(int id, bool value) => Set(Find(id), value ? 1f : 0f, AnimatorParameterType.Bool, null, id);
+    public void SetTrigger(string name) => Set(Find(name), 1f, AnimatorParameterType.Trigger, name, 0);
+    public void SetTrigger(int id) => Set(Find(id), 1f, AnimatorParameterType.Trigger, null, id);
+    public void ResetTrigger(string name) => Set(Find(name), 0f, AnimatorParameterType.Trigger, name, 0);
+    public void ResetTrigger(int id) => Set(Find(id), 0f, AnimatorParameterType.Trigger, null, id);
 
     public float GetFloat(string name) => Get(Find(name));
     public float GetFloat(int id) => Get(Find(id));
@@ -375,7 +375,8 @@ public sealed class Animator : Behaviour, ISlotted
         return -1;
     }
 
-    void Set(int p, float value, AnimatorParameterType type, object shown)
+    // The name or the hash is only shown in a warning; an object here would box every hash on every call.
+    void Set(int p, float value, AnimatorParameterType type, string? name, int id)
     {
         if (p < 0) return;
         var actual = machine!.ParameterTypes[p];
@@ -383,7 +384,7 @@ public sealed class Animator : Behaviour, ISlotted
                     || (type == AnimatorParameterType.Int && actual == AnimatorParameterType.Float);
         if (!fits)
         {
-            Warn($"{type} use of {actual} parameter {shown}");
+            Warn($"{type} use of {actual} parameter {name ?? id.ToString()}");
             return;
         }
         values[p] = actual == AnimatorParameterType.Int ? MathF.Round(value) : value;

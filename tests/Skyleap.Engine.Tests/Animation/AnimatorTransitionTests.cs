@@ -1,5 +1,6 @@
 using Skyleap.Engine.Animation;
 using Skyleap.Engine.Hosting;
+using Skyleap.Engine.Tests.Support;
 using static Skyleap.Engine.Tests.Animation.AnimFixtures;
 
 namespace Skyleap.Engine.Tests.Animation;
@@ -188,5 +189,27 @@ public sealed class AnimatorTransitionTests : IDisposable
         host.Step(6, 0.1f);
         Assert.Equal(0.6f, animator.NormalizedTime, 3);
         Assert.Equal(0, host.Engine.GetSystem<AnimationSystem>()!.AnimatorCount);
+    }
+
+    [Fact]
+    public void Setting_parameters_by_hash_allocates_nothing_and_a_wrong_kind_is_named_in_one_warning()
+    {
+        var animator = Body(Abc(Param("speed", AnimatorParameterType.Float), Param("go", AnimatorParameterType.Trigger)), out _);
+        int speed = Animator.StringToHash("speed"), go = Animator.StringToHash("go");
+        animator.SetFloat(speed, 0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            animator.SetFloat(speed, i * 0.001f);
+            animator.SetTrigger(go);
+            animator.ResetTrigger(go);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        using var log = new LogCapture();
+        animator.SetBool(speed, true);
+        animator.SetBool(speed, true);
+        var warning = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains("Bool use of Float parameter " + speed, warning.Message);
+        Assert.Equal(0.999f, animator.GetFloat(speed), 4);
     }
 }
