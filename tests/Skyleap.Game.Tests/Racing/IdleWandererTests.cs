@@ -235,11 +235,18 @@ public class IdleWandererTests
         Assert.Equal(4, bots.Count);
         Assert.True(f.Host.StepUntil(() => bots.All(b => b.isInitialized), 60));
         var start = bots.Select(b => b.Transform.Position).ToArray();
-        f.Host.StepSeconds(10f);
+        // How far each got at most: a wanderer may well stroll out and come back near where it began.
+        var farthest = new float[bots.Count];
+        for (int frame = 0; frame < 600; frame++)
+        {
+            f.Host.Step();
+            for (int i = 0; i < bots.Count; i++)
+                farthest[i] = MathF.Max(farthest[i], Vector3.Distance(start[i], bots[i].Transform.Position));
+        }
         for (int i = 0; i < bots.Count; i++)
         {
             AssertOnMesh(bots[i]);
-            Assert.True(Vector3.Distance(start[i], bots[i].Transform.Position) > 0.5f, $"{bots[i].Name} stood still");
+            Assert.True(farthest[i] > 0.5f, $"{bots[i].Name} stood still");
             AssertNearAPoint(bots[i], Agent(bots[i]).Destination);
         }
     }
