@@ -66,17 +66,6 @@ public class TransitionAndConnectivityTests
         Assert.Equal(["second finish"], calls);
     }
 
-    static bool WaitFor(Skyleap.Engine.Hosting.HeadlessHost host, Func<bool> done)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            host.Step();
-            Thread.Sleep(2);
-        }
-        return done();
-    }
-
     [Fact]
     public void The_notice_shows_only_while_requests_fail_to_connect()
     {
@@ -90,9 +79,9 @@ public class TransitionAndConnectivityTests
         Assert.False(popup.ActiveSelf);
         host.StepSeconds(5f);
         Assert.False(popup.ActiveSelf);
-        Assert.True(WaitFor(host, () => popup.ActiveSelf));
+        Assert.True(host.StepUntilReal(() => popup.ActiveSelf));
 
         watcher.address = server.Address;
-        Assert.True(WaitFor(host, () => !popup.ActiveSelf));
+        Assert.True(host.StepUntilReal(() => !popup.ActiveSelf));
     }
 }

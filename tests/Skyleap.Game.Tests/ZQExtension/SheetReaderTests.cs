@@ -13,18 +13,6 @@ public class SheetReaderTests
         return data;
     }
 
-    // The reply comes from another thread on the wall clock, so frames are stepped with short sleeps.
-    static bool WaitFor(Skyleap.Engine.Hosting.HeadlessHost host, Func<bool> done)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            host.Step();
-            Thread.Sleep(2);
-        }
-        return done();
-    }
-
     [Fact]
     public void Values_are_found_by_trimmed_key_first_row_first_and_lists_need_two_values()
     {
@@ -73,7 +61,7 @@ public class SheetReaderTests
         SheetData? got = null;
         using var log = new LogCapture();
         SheetReader.ReadFromSheet("secret-key", "id", "S", d => got = d);
-        WaitFor(host, () => got != null || log.All.Any(l => l.Contains("[Sheet]")));
+        host.StepUntilReal(() => got != null || log.All.Any(l => l.Contains("[Sheet]")));
         Assert.Equal(called, got != null);
         if (called) Assert.Equal("12", got!.GetValue("speed"));
         Assert.DoesNotContain(log.All, l => l.Contains("secret-key"));
@@ -88,7 +76,7 @@ public class SheetReaderTests
         bool called = false;
         using var log = new LogCapture();
         SheetReader.ReadFromSheet("k", "id", "S", _ => called = true);
-        Assert.True(WaitFor(host, () => log.All.Any(l => l.Contains("[Sheet] No answer"))));
+        Assert.True(host.StepUntilReal(() => log.All.Any(l => l.Contains("[Sheet] No answer"))));
         Assert.False(called);
     }
 }
