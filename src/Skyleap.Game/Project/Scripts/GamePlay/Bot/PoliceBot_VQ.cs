@@ -116,12 +116,14 @@ public class PoliceBot_VQ : Bot_VQ<PoliceBot_VQ>
     {
         base.PlayerEnter(player);
         OnEnterPlayerRange?.Invoke(this);
+        HandPlayLinks.BotEnterPlayerRange(this, Avatar);
     }
 
     public override void PlayerExit(Player_VQ player)
     {
         base.PlayerExit(player);
         OnExitPlayerRange?.Invoke(GetInstanceID());
+        HandPlayLinks.BotExitPlayerRange(GetInstanceID());
     }
 
     public void OnReplay()
