@@ -34,8 +34,8 @@ static class HandKit
     public static void CloseHandTutorial(PlayFlowFixture f)
     {
         f.Host.StepSeconds(0.7f);
-        GUIController.Ins.Close<TutorialGUI_VQ>();
-        Assert.True(f.Host.StepUntil(() => Time.TimeScale == 1f, 300));
+        var pages = GUIController.Ins.Close<TutorialGUI_VQ>();
+        Assert.True(f.Host.StepUntil(() => Time.TimeScale == 1f && (pages == null || !pages.GameObject.ActiveInHierarchy), 300));
     }
 
     /// <summary>The crosshair ray runs from a camera of the test's own, set at the player's eye and looking at the point.</summary>
