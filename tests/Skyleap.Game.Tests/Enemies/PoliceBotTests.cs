@@ -71,6 +71,28 @@ public class PoliceBotTests
     }
 
     [Fact]
+    public void The_radar_shows_a_guard_while_the_player_is_in_its_area_and_drops_it_when_they_leave()
+    {
+        using var f = Load();
+        var bot = Bot<PoliceBot_VQ>(Guard);
+        Put(f, FarCorner);
+        f.Host.Step(2);
+        var icon = Assert.Single(RadarIcons());
+        Assert.Same(bot, icon.follower);
+        Put(f, Pad);
+        f.Host.Step(2);
+        Assert.Empty(RadarIcons());
+    }
+
+    static List<BotIcon_VQ> RadarIcons()
+    {
+        var all = new List<BotIcon_VQ>();
+        EngineObject.FindObjectsOfType(all);
+        all.RemoveAll(i => i.IsInPool || !i.GameObject.ActiveInHierarchy);
+        return all;
+    }
+
+    [Fact]
     public void A_guard_that_loses_the_player_gives_up_tells_the_radar_and_walks_back_to_its_round()
     {
         using var f = Load();

@@ -37,13 +37,15 @@ public sealed class BossTests : IDisposable
     static Boss_VQ MakeBoss(Vector3 offset, int totalHP)
     {
         var go = new GameObject("Boss");
+        go.SetActive(false);
         go.Transform.Position = Site + offset;
         var boss = go.AddComponent<Boss_VQ>();
+        boss.defaultReady = false;
         boss.totalHP = totalHP;
         boss.nameBoss = "Scrap Robot";
         boss.data = Resources.Load<BossData_VQ>("Datas/Bosses/boss_w2_robot");
         boss.requireItem = Resources.Load<ItemData_VQ>("Datas/Items/item_launcher");
-        boss.area = Volume<PlayerTriggerArea_VQ>(Vector3.Zero, new Vector3(12f, 4f, 12f));
+        boss.playerTriggerArea = Volume<PlayerTriggerArea_VQ>(Vector3.Zero, new Vector3(12f, 4f, 12f));
         boss.startTrigger = new GameObject("StartTrigger");
         var point = new GameObject("AttackPoint");
         point.Transform.SetParent(go.Transform, false);
@@ -53,6 +55,7 @@ public sealed class BossTests : IDisposable
         boss.door = gate.AddComponent<TogglerGroup_VQ>();
         var bars = new GameObject("Bars").AddComponent<ActiveToggler_VQ>();
         boss.door.toggles.Add(bars);
+        go.SetActive(true);
         return boss;
     }
 

@@ -2,6 +2,7 @@ using Skyleap.Engine;
 using Skyleap.Engine.Physics;
 using Skyleap.Engine.Rendering;
 using Skyleap.Game.Tests.PlayFlow;
+using ZQExtension.GUI;
 using static Skyleap.Game.Tests.World.WorldObjectKit;
 
 namespace Skyleap.Game.Tests.Hands;
@@ -24,16 +25,17 @@ static class HandKit
             Pack(f).Equip(data);
             var arm = Pack(f).GetArm(data.Side)!;
             Assert.True(f.Host.StepUntil(() => arm.hand != null, 200));
+            CloseHandTutorial(f);
         }
-        ClosePages(f);
+        f.Host.Step(5);
     }
 
-    /// <summary>A newly equipped hand brings up its tutorial pages half a second later; they pause the game until closed.</summary>
-    public static void ClosePages(PlayFlowFixture f)
+    /// <summary>A newly equipped hand brings up its tutorial pages, which pause play until the player closes them.</summary>
+    public static void CloseHandTutorial(PlayFlowFixture f)
     {
-        f.Host.StepSeconds(0.6f);
-        global::ZQExtension.GUI.GUIController.Ins.Close<TutorialGUI_VQ>();
-        f.Host.Step(30);
+        f.Host.StepSeconds(0.7f);
+        var pages = GUIController.Ins.Close<TutorialGUI_VQ>();
+        Assert.True(f.Host.StepUntil(() => Time.TimeScale == 1f && (pages == null || !pages.GameObject.ActiveInHierarchy), 300));
     }
 
     /// <summary>The crosshair ray runs from a camera of the test's own, set at the player's eye and looking at the point.</summary>

@@ -30,8 +30,9 @@ public class HandRoomsTests
             var data = Data(f, id);
             Pack(f).Equip(data);
             Assert.True(f.Host.StepUntil(() => Pack(f).GetArm(data.Side)!.hand != null, 200));
+            CloseHandTutorial(f);
         }
-        ClosePages(f);
+        f.Host.Step(5);
     }
 
     [Fact]
@@ -90,5 +91,29 @@ public class HandRoomsTests
             Assert.False(Part("FaceView").GameObject.ActiveSelf);
             Assert.True(Part("ExitGate/Bars").LocalPosition.Y < 0f);
         }
+    }
+    [Fact]
+    public void The_arena_boss_chases_the_player_and_falls_to_the_launcher_picked_up_in_the_arena()
+    {
+        using var f = new PlayFlowFixture();
+        GoToWorld2(f);
+        var boss = Part("Boss").GetComponent<Boss_VQ>()!;
+        Assert.False(boss.isReady);
+        StandAt(f, Part("LauncherCreator").Position + new Vector3(1.3f, -0.5f, 0f));
+        var holder = f.Player.Storage!.holder!;
+        Assert.True(f.Host.StepUntil(() => holder.HoldingItem != null, 120));
+        Assert.Same(boss.requireItem, f.Dm.ItemList!.GetDataOfItem(holder.HoldingItem));
+
+        StandAt(f, Part("FaceView").Position + new Vector3(0f, -1.3f, 0f));
+        Assert.True(f.Host.StepUntil(() => boss.isReady, 600));
+        StandAt(f, new Vector3(-70f, 0.2f, 210f));
+        Assert.True(f.Host.StepUntil(() => boss.stateMachine!.CurrentState is ChaseState_VQ, 600));
+        Assert.True(f.Host.StepUntil(() => boss.CurrentHP < boss.totalHP, 300));
+
+        // A shield keeps the catch away while the rockets finish the fight.
+        f.Player.IsInvincible = true;
+        Assert.True(f.Host.StepUntil(() => !boss.IsAlive, 1800));
+        Assert.True(boss.IsDefeated);
+        Assert.True(f.Player.IsAlive);
     }
 }

@@ -28,7 +28,7 @@ public abstract class Bot_VQ<T> : Behaviour where T : Bot_VQ<T>
 
     public CharacterModel_VQ? Model { get; private set; }
 
-    public bool IsAlive { get; protected set; }
+    public bool IsAlive { get; set; }
 
     protected override void Awake()
     {

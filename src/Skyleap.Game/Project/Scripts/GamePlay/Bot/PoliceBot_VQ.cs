@@ -77,7 +77,7 @@ public class PoliceBot_VQ : Bot_VQ<PoliceBot_VQ>
         UpdateLook();
     }
 
-    void CalculatePlayer()
+    protected void CalculatePlayer()
     {
         if (ChasePlayer == null)
         {
@@ -90,7 +90,7 @@ public class PoliceBot_VQ : Bot_VQ<PoliceBot_VQ>
             && path.Status != NavMeshPathStatus.PathInvalid;
     }
 
-    void UpdateLook()
+    protected void UpdateLook()
     {
         if (!needLook || LookPoint == null) return;
         float k = Math.Clamp(Time.DeltaTime * lookSpeed, 0f, 1f);
@@ -116,12 +116,14 @@ public class PoliceBot_VQ : Bot_VQ<PoliceBot_VQ>
     {
         base.PlayerEnter(player);
         OnEnterPlayerRange?.Invoke(this);
+        HandPlayLinks.BotEnterPlayerRange(this, Avatar);
     }
 
     public override void PlayerExit(Player_VQ player)
     {
         base.PlayerExit(player);
         OnExitPlayerRange?.Invoke(GetInstanceID());
+        HandPlayLinks.BotExitPlayerRange(GetInstanceID());
     }
 
     public void OnReplay()

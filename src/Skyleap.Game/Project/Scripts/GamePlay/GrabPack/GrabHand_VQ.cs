@@ -10,6 +10,7 @@ public class GrabHand_VQ : RecyclableObject
     public GrabHandData_VQ? Data;
     public float moveSpeed = 30f;
     public float moveBackSpeed = 12f;
+    public ItemHolder_VQ? holder;
     public FollowLine_VQ? connectLinePrefab;
     public SpringAnimation? equipAnimation;
     public bool isElectric;
@@ -25,6 +26,8 @@ public class GrabHand_VQ : RecyclableObject
     Coroutine? electricRoutine;
 
     public GrabHandAnimator_VQ? Animator { get; private set; }
+
+    public bool HoldsItem => holder != null && holder.IsHoldingItem;
 
     protected override void Awake() => Animator = GetComponentInChildren<GrabHandAnimator_VQ>();
 
@@ -106,7 +109,7 @@ public class GrabHand_VQ : RecyclableObject
     IEnumerator IEReturn(Transform target, Action? finish)
     {
         moveTween.Kill();
-        bool holding = HandPlayLinks.HandHoldsItem(this);
+        bool holding = HoldsItem;
         if (!holding) Animator?.SwitchState(HandAnimationState.Returning);
         var wait = new WaitForEndOfFrame();
         while (Vector3.DistanceSquared(Transform.Position, target.Position) > 1f)
@@ -116,7 +119,7 @@ public class GrabHand_VQ : RecyclableObject
             Transform.Rotation = Quaternion.Lerp(Transform.Rotation, target.Rotation, Math.Clamp(t, 0f, 1f));
             yield return wait;
         }
-        if (!HandPlayLinks.HandHoldsItem(this)) Animator?.Back();
+        if (!HoldsItem) Animator?.Back();
         Transform.SetParent(target, true);
         Transform.LocalRotation = Quaternion.Identity;
         Transform.LocalPosition = Vector3.Zero;

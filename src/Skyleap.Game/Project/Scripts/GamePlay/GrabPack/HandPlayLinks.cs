@@ -3,8 +3,8 @@ using Skyleap.Engine.UI;
 using ZQExtension;
 
 /// <summary>
-/// Where the hands, bosses and their HUD meet parts built beside them (item storage and holders, the police
-/// bots, the hand tutorial pages). Each link is empty or a plain default until its owner sets it.
+/// Where the hands, bosses and their HUD meet parts built beside them (item storage, the police bots' radar,
+/// the hand tutorial pages). Each link is empty or a plain default until its owner sets it.
 /// </summary>
 public static class HandPlayLinks
 {
@@ -13,15 +13,6 @@ public static class HandPlayLinks
 
     /// <summary>The player attacks the boss with its held item (the item passes it to its attachments).</summary>
     public static Action<Player_VQ, Boss_VQ>? AttackBoss = (player, boss) => player.Attack(boss);
-
-    /// <summary>Whether a hand's holder holds an item. Unset, hands hold nothing.</summary>
-    public static Func<GrabHand_VQ, bool> HandHoldsItem = _ => false;
-
-    /// <summary>The item in a hand is used up: back to the pool and its stored holding emptied.</summary>
-    public static Action<GrabHand_VQ>? ClearHandItem;
-
-    /// <summary>A power source takes the item out of the hand into its own holder.</summary>
-    public static Action<GrabHand_VQ, PowerSource_VQ>? GiveHandItem;
 
     /// <summary>The tutorial pages of a hand just equipped.</summary>
     public static Action<TutorialData_VQ>? OpenHandTutorial;

@@ -46,11 +46,14 @@ public class StorageManager_VQ : Behaviour
         if (PlayFlowLinks.PopHolding == popLink) PlayFlowLinks.PopHolding = null;
     }
 
-    // The record goes with the body, so a taker that counts items knows what it was given.
+    // The record goes with the body, so a taker that counts items knows what it was given. Boxes, planks and
+    // ladders are carried rather than held in hand, and an obstacle fed one takes it from the carry pose.
     (Transform?, ItemData_VQ?) PopHoldingWithData()
     {
-        var data = DataManager_VQ.Ins?.ItemList?.GetDataOfItem(holder?.HoldingItem);
-        var item = PopHolding();
+        ItemHolderBase_VQ? from = holder;
+        if (from == null || !from.IsHoldingItem) from = itemCarryHolder != null && itemCarryHolder.IsHoldingItem ? itemCarryHolder : itemElevateHolder;
+        var data = DataManager_VQ.Ins?.ItemList?.GetDataOfItem(from?.HoldingItem);
+        var item = from?.Pop();
         return (item?.Transform, data);
     }
 

@@ -3,15 +3,11 @@ using Skyleap.Engine;
 using ZQExtension;
 
 /// <summary>
-/// A guard with hit points that the player's rockets wear down while the player, holding the item it requires,
-/// stands in its area. A defeat is stored for good and plays a camera view. The area stands in for the police
-/// bot's chase until the boss is put on the police bot.
+/// A police bot with hit points: it guards and chases like any other, while the player standing in its area with
+/// the item it requires wears it down with rockets. A defeat is stored for good and plays a camera view.
 /// </summary>
-public class Boss_VQ : Behaviour
+public class Boss_VQ : PoliceBot_VQ
 {
-    public PlayerTriggerArea_VQ? area;
-    public CharacterModel_VQ? model;
-    public bool isReady;
     public int totalHP = 5;
     public string nameBoss = "";
     public ItemData_VQ? requireItem;
@@ -39,20 +35,17 @@ public class Boss_VQ : Behaviour
     }
 
     public bool CanBeAttack { get; set; }
-    public bool IsAlive { get; set; }
     public bool IsDefeated => data?.IsDefeated ?? false;
 
-    /// <summary>The player the boss is after: the one in its area.</summary>
-    public Player_VQ? ChasedPlayer => area?.stayingPlayer;
-
-    protected override void Start() => Init();
-
-    protected override void Update() => Calculating();
-
-    protected override void OnDestroy() => GameplayManager_VQ.OnReplay -= ReplayBoss;
-
-    public virtual void Init()
+    protected override void OnDestroy()
     {
+        base.OnDestroy();
+        GameplayManager_VQ.OnReplay -= ReplayBoss;
+    }
+
+    public override void Init()
+    {
+        base.Init();
         CurrentHP = totalHP;
         IsAlive = true;
         GameplayManager_VQ.OnReplay += ReplayBoss;
@@ -64,10 +57,12 @@ public class Boss_VQ : Behaviour
         startTrigger?.SetActive(false);
     }
 
-    public virtual void Calculating()
+    public override void Calculating()
     {
-        var player = ChasedPlayer;
-        if (isReady && currentHP > 0 && player != null && player.IsAlive && HandPlayLinks.HoldIfContain(player, requireItem))
+        CalculatePlayer();
+        UpdateLook();
+        var player = ChasePlayer;
+        if (isReady && !isAttacking && currentHP > 0 && player != null && player.IsAlive && HandPlayLinks.HoldIfContain(player, requireItem))
             HandPlayLinks.AttackBoss?.Invoke(player, this);
         if (Application.IsDevelopment && Input.GetKeyDown(KeyCode.B))
         {
@@ -76,7 +71,7 @@ public class Boss_VQ : Behaviour
         }
     }
 
-    public virtual void Ready()
+    public override void Ready()
     {
         isReady = true;
         if (!IsDefeated) OnStartAttack?.Invoke(nameBoss);
@@ -95,6 +90,7 @@ public class Boss_VQ : Behaviour
         if (data != null) data.IsDefeated = true;
         requireItem?.Consume(1);
         PlayDead();
+        StopMove();
         OnEndAttack?.Invoke();
         IsAlive = false;
         if (dieViewGroup != null) StartCoroutine(IEDieView(dieViewGroup));
@@ -116,7 +112,7 @@ public class Boss_VQ : Behaviour
 
     void PlayDead()
     {
-        var animator = model?.animator;
+        var animator = Model?.animator;
         if (animator != null && animator.CurrentState != AnimationState.Dead) animator.SwitchState(AnimationState.Dead);
     }
 

@@ -5,7 +5,7 @@ using Skyleap.Engine;
 public class ViewBotFaceTrigger_VQ : PlayerTrigger_VQ
 {
     public CameraViewGroup_VQ? viewGroup;
-    public Boss_VQ? bot;
+    public PoliceBot_VQ? bot;
     public bool isView;
 
     protected override void Start() => GameplayManager_VQ.OnReplay += ClearView;

@@ -35,7 +35,7 @@ public abstract class HandCollider_VQ : Behaviour
     {
         var hand = arm.hand;
         if (hand == null) return;
-        if (requireItem != null) HandPlayLinks.ClearHandItem?.Invoke(hand);
+        if (requireItem != null) hand.holder?.ClearItems();
         hand.followingTarget = null;
     }
 

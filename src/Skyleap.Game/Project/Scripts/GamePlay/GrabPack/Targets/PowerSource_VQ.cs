@@ -7,6 +7,7 @@ using Skyleap.Engine.Physics;
 /// </summary>
 public class PowerSource_VQ : HandCollider_VQ
 {
+    public ItemHolder_VQ? itemHolder;
     public bool isActivated;
 
     public event Action? OnActivate;
@@ -16,7 +17,7 @@ public class PowerSource_VQ : HandCollider_VQ
     public override IEnumerator IEOnInteract(GrabArm_VQ arm, RaycastHit collisionPoint)
     {
         isActivated = true;
-        if (arm.hand != null) HandPlayLinks.GiveHandItem?.Invoke(arm.hand, this);
+        if (itemHolder != null && arm.hand?.holder?.Pop() is { } item) itemHolder.Hold(item);
         yield return null;
     }
 
