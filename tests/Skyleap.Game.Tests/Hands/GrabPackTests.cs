@@ -148,7 +148,8 @@ public class GrabPackTests
         var all = new List<RecyclableObject>();
         EngineObject.FindObjectsOfType(all);
         foreach (var r in all)
-            if (r.GameObject.Name.StartsWith("Poof") && r.GameObject.ActiveInHierarchy) n++;
+            // Only the site's own: the world's rooms play the same effect when they are reached.
+            if (r.GameObject.Name.StartsWith("Poof") && r.GameObject.ActiveInHierarchy && Vector3.Distance(r.Transform.Position, Site) < 30f) n++;
         return n;
     }
 }
