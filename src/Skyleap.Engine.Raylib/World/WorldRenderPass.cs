@@ -1,5 +1,7 @@
 using Raylib_cs;
+using Skyleap.Engine.Raylib.UI;
 using Skyleap.Engine.Rendering;
+using Skyleap.Engine.UI;
 using Camera = Skyleap.Engine.Rendering.Camera;
 using Color = Skyleap.Engine.Color;
 using Material = Skyleap.Engine.Rendering.Material;
@@ -19,6 +21,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
     readonly WorldTextDrawer text = new();
+    readonly SpriteTextures sprites = new();
     DrawItem[] opaque = new DrawItem[256];
     DrawItem[] transparent = new DrawItem[256];
     int opaqueCount, transparentCount;
@@ -184,7 +187,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         }
         AddTransparent(system.Particles, mask, frustum);
         AddTransparent(system.LineRenderers, mask, frustum);
-        AddTransparent(system.BillboardRenderers, mask, frustum);
+        AddBillboards(system.BillboardRenderers, mask, frustum);
         AddTransparent(system.WorldTexts, mask, frustum);
     }
 
@@ -198,6 +201,17 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             var bounds = r.Bounds;
             if (!frustum.Intersects(bounds)) { stats.Culled++; continue; }
             Push(ref transparent, ref transparentCount, new DrawItem { Distance = Distance(bounds), Renderer = r });
+        }
+    }
+
+    void AddBillboards(IReadOnlyList<Billboard> list, LayerMask mask, in Frustum frustum)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!mask.Contains(b.GameObject.Layer)) continue;
+            if (!frustum.Intersects(b.Bounds)) { stats.Culled++; continue; }
+            Push(ref transparent, ref transparentCount, new DrawItem { Distance = b.SortDistance(view.Position), Renderer = b });
         }
     }
 
@@ -323,18 +337,15 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     void DrawBillboard(Billboard b)
     {
         var mat = b.DrawMaterial;
-        var tex = textures.Get(mat.MainTexture, white);
-        var s = b.Transform.LossyScale;
-        var rx = view.Right * (b.Size.X * s.X * 0.5f);
-        var uy = view.Up * (b.Size.Y * s.Y * 0.5f);
-        var at = b.Transform.Position;
+        var tex = b.Sprite != null ? sprites.Get(b.Sprite, FontFace.Default) : textures.Get(mat.MainTexture, white);
+        b.GetCorners(view.Right, view.Up, out var bottomLeft, out var bottomRight, out var topRight, out var topLeft);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Tint(b.Color * mat.Color);
-        Corner(at - rx - uy, 0, 1);
-        Corner(at + rx - uy, 1, 1);
-        Corner(at + rx + uy, 1, 0);
-        Corner(at - rx + uy, 0, 0);
+        Corner(bottomLeft, 0, 1);
+        Corner(bottomRight, 1, 1);
+        Corner(topRight, 1, 0);
+        Corner(topLeft, 0, 0);
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
@@ -393,6 +404,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         if (!loaded) return;
         meshes.Dispose();
         textures.Dispose();
+        sprites.Dispose();
         RL.UnloadShader(lit);
         RL.UnloadShader(sky);
         RL.UnloadTexture(dot);
