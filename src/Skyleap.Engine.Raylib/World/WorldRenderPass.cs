@@ -25,6 +25,8 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     DrawItem[] opaque = new DrawItem[256];
     DrawItem[] transparent = new DrawItem[256];
     int opaqueCount, transparentCount;
+    bool inBillboards;
+    uint billboardTexture;
     bool loaded;
     Shader lit, sky;
     Raylib_cs.Material surface;
@@ -62,14 +64,15 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
 
         var frustum = Frustum.FromView(view.Position, camera.Transform.Rotation, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
         Collect(system, camera.CullingMask, frustum);
-        Array.Sort(opaque, 0, opaqueCount, DrawItem.NearFirst.Instance);
-        Array.Sort(transparent, 0, transparentCount, DrawItem.FarFirst.Instance);
+        opaque.AsSpan(0, opaqueCount).Sort(DrawItem.NearFirst);
+        transparent.AsSpan(0, transparentCount).Sort(DrawItem.FarFirst);
 
         for (int i = 0; i < opaqueCount; i++) DrawOpaque(opaque[i]);
         DrawOutlines(system, camera.CullingMask, frustum);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < transparentCount; i++) DrawTransparent(transparent[i].Renderer!);
+        EndBillboards();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(ViewMatrices.CullFrontFaces);
@@ -281,6 +284,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
 
     void DrawTransparent(Renderer r)
     {
+        if (r is not Billboard) EndBillboards();
         switch (r)
         {
             case MeshRenderer m:
@@ -334,11 +338,22 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         stats.Triangles += particles.Length * 2;
     }
 
+    /// <summary>
+    /// Billboards next to each other in the back-to-front order share one batch: only a change of picture costs
+    /// a draw call, and the batch goes out before anything else is drawn.
+    /// </summary>
     void DrawBillboard(Billboard b)
     {
         var mat = b.DrawMaterial;
         var tex = b.Sprite != null ? sprites.Get(b.Sprite, FontFace.Default) : textures.Get(mat.MainTexture, white);
         b.GetCorners(view.Right, view.Up, out var bottomLeft, out var bottomRight, out var topRight, out var topLeft);
+        if (!inBillboards || tex.Id != billboardTexture)
+        {
+            stats.DrawCalls++;
+            billboardTexture = tex.Id;
+            inBillboards = true;
+        }
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Tint(b.Color * mat.Color);
@@ -347,10 +362,15 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         Corner(topRight, 1, 0);
         Corner(topLeft, 0, 0);
         Rlgl.End();
+        stats.Triangles += 2;
+    }
+
+    void EndBillboards()
+    {
+        if (!inBillboards) return;
+        inBillboards = false;
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
-        stats.DrawCalls++;
-        stats.Triangles += 2;
     }
 
     /// <summary>Each segment is a quad turned to the camera; the texture runs along it, shifted by the material's offset.</summary>
