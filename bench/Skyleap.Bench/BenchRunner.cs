@@ -16,6 +16,7 @@ public static class BenchRunner
         ["racing"] = RacingBench.Run,
         ["hud"] = HudBench.Run,
         ["wander"] = WanderBench.Run,
+        ["billboards"] = BillboardBench.Run,
     };
 
     public static int Run(string[] args)

@@ -9,15 +9,7 @@ internal struct DrawItem
     public Renderer? Renderer;
     public StaticBatch? Batch;
 
-    public sealed class NearFirst : IComparer<DrawItem>
-    {
-        public static readonly NearFirst Instance = new();
-        public int Compare(DrawItem a, DrawItem b) => a.Distance.CompareTo(b.Distance);
-    }
-
-    public sealed class FarFirst : IComparer<DrawItem>
-    {
-        public static readonly FarFirst Instance = new();
-        public int Compare(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
-    }
+    // Kept as delegates: sorting with a comparer object makes a new delegate on every sort.
+    public static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    public static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 }

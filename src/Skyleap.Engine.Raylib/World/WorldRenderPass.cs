@@ -1,5 +1,7 @@
 using Raylib_cs;
+using Skyleap.Engine.Raylib.UI;
 using Skyleap.Engine.Rendering;
+using Skyleap.Engine.UI;
 using Camera = Skyleap.Engine.Rendering.Camera;
 using Color = Skyleap.Engine.Color;
 using Material = Skyleap.Engine.Rendering.Material;
@@ -19,9 +21,12 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
     readonly WorldTextDrawer text = new();
+    readonly SpriteTextures sprites = new();
     DrawItem[] opaque = new DrawItem[256];
     DrawItem[] transparent = new DrawItem[256];
     int opaqueCount, transparentCount;
+    bool inBillboards;
+    uint billboardTexture;
     bool loaded;
     Shader lit, sky;
     Raylib_cs.Material surface;
@@ -59,14 +64,15 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
 
         var frustum = Frustum.FromView(view.Position, camera.Transform.Rotation, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
         Collect(system, camera.CullingMask, frustum);
-        Array.Sort(opaque, 0, opaqueCount, DrawItem.NearFirst.Instance);
-        Array.Sort(transparent, 0, transparentCount, DrawItem.FarFirst.Instance);
+        opaque.AsSpan(0, opaqueCount).Sort(DrawItem.NearFirst);
+        transparent.AsSpan(0, transparentCount).Sort(DrawItem.FarFirst);
 
         for (int i = 0; i < opaqueCount; i++) DrawOpaque(opaque[i]);
         DrawOutlines(system, camera.CullingMask, frustum);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < transparentCount; i++) DrawTransparent(transparent[i].Renderer!);
+        EndBillboards();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(ViewMatrices.CullFrontFaces);
@@ -184,7 +190,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         }
         AddTransparent(system.Particles, mask, frustum);
         AddTransparent(system.LineRenderers, mask, frustum);
-        AddTransparent(system.BillboardRenderers, mask, frustum);
+        AddBillboards(system.BillboardRenderers, mask, frustum);
         AddTransparent(system.WorldTexts, mask, frustum);
     }
 
@@ -198,6 +204,17 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             var bounds = r.Bounds;
             if (!frustum.Intersects(bounds)) { stats.Culled++; continue; }
             Push(ref transparent, ref transparentCount, new DrawItem { Distance = Distance(bounds), Renderer = r });
+        }
+    }
+
+    void AddBillboards(IReadOnlyList<Billboard> list, LayerMask mask, in Frustum frustum)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!mask.Contains(b.GameObject.Layer)) continue;
+            if (!frustum.Intersects(b.Bounds)) { stats.Culled++; continue; }
+            Push(ref transparent, ref transparentCount, new DrawItem { Distance = b.SortDistance(view.Position), Renderer = b });
         }
     }
 
@@ -267,6 +284,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
 
     void DrawTransparent(Renderer r)
     {
+        if (r is not Billboard) EndBillboards();
         switch (r)
         {
             case MeshRenderer m:
@@ -320,26 +338,39 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         stats.Triangles += particles.Length * 2;
     }
 
+    /// <summary>
+    /// Billboards next to each other in the back-to-front order share one batch: only a change of picture costs
+    /// a draw call, and the batch goes out before anything else is drawn.
+    /// </summary>
     void DrawBillboard(Billboard b)
     {
         var mat = b.DrawMaterial;
-        var tex = textures.Get(mat.MainTexture, white);
-        var s = b.Transform.LossyScale;
-        var rx = view.Right * (b.Size.X * s.X * 0.5f);
-        var uy = view.Up * (b.Size.Y * s.Y * 0.5f);
-        var at = b.Transform.Position;
+        var tex = b.Sprite != null ? sprites.Get(b.Sprite, FontFace.Default) : textures.Get(mat.MainTexture, white);
+        b.GetCorners(view.Right, view.Up, out var bottomLeft, out var bottomRight, out var topRight, out var topLeft);
+        if (!inBillboards || tex.Id != billboardTexture)
+        {
+            stats.DrawCalls++;
+            billboardTexture = tex.Id;
+            inBillboards = true;
+        }
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Tint(b.Color * mat.Color);
-        Corner(at - rx - uy, 0, 1);
-        Corner(at + rx - uy, 1, 1);
-        Corner(at + rx + uy, 1, 0);
-        Corner(at - rx + uy, 0, 0);
+        Corner(bottomLeft, 0, 1);
+        Corner(bottomRight, 1, 1);
+        Corner(topRight, 1, 0);
+        Corner(topLeft, 0, 0);
         Rlgl.End();
+        stats.Triangles += 2;
+    }
+
+    void EndBillboards()
+    {
+        if (!inBillboards) return;
+        inBillboards = false;
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
-        stats.DrawCalls++;
-        stats.Triangles += 2;
     }
 
     /// <summary>Each segment is a quad turned to the camera; the texture runs along it, shifted by the material's offset.</summary>
@@ -393,6 +424,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         if (!loaded) return;
         meshes.Dispose();
         textures.Dispose();
+        sprites.Dispose();
         RL.UnloadShader(lit);
         RL.UnloadShader(sky);
         RL.UnloadTexture(dot);

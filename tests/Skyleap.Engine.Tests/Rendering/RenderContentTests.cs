@@ -104,6 +104,29 @@ public sealed class RenderContentTests : IDisposable
     }
 
     [Fact]
+    public void A_billboard_reads_its_sprite_pivot_and_order_from_content()
+    {
+        string name = WriteScene("""
+            { "objects": [
+              { "name": "Mark", "components": [ { "type": "Billboard", "Sprite": "UI/Sprites/Check", "Size": [0.4, 0.4],
+                  "Pivot": [-0.5, 1.5], "SortingOrder": 1 } ] },
+              { "name": "Plain", "components": [ { "type": "Billboard" } ] } ] }
+            """);
+        host.Boot(name);
+        var mark = GameObject.Find("Mark")!.GetComponent<Billboard>()!;
+        Assert.Same(Resources.Load<Skyleap.Engine.UI.Sprite>("UI/Sprites/Check"), mark.Sprite);
+        Assert.Equal(new Vector2(-0.5f, 1.5f), mark.Pivot);
+        Assert.Equal(1, mark.SortingOrder);
+        var plain = GameObject.Find("Plain")!.GetComponent<Billboard>()!;
+        Assert.Null(plain.Sprite);
+        Assert.Equal(new Vector2(0.5f, 0.5f), plain.Pivot);
+        Assert.Equal(2, System.BillboardRenderers.Count);
+        var e = Assert.Throws<ContentException>(() => host.Engine.Content.CheckScene(WriteScene(
+            """{ "objects": [ { "name": "A", "components": [ { "type": "Billboard", "Sprite": "Materials/Palette/Blue" } ] } ] }""")));
+        Assert.Contains("Sprite", e.Message);
+    }
+
+    [Fact]
     public void Static_renderers_merge_per_material_and_break_when_one_moves()
     {
         host.Boot("RenderCheck");

@@ -17,8 +17,20 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
         return null;
     }
 
+    static int Crate(Raylib_cs.Image image, int x0, int y0, int x1, int y1)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+        {
+            var c = RL.GetImageColor(image, x, y);
+            if (c.R is > 170 and < 225 && c.G is > 110 and < 160 && c.B is > 40 and < 95) n++;
+        }
+        return n;
+    }
+
     [Fact]
-    public async Task The_check_scene_draws_sky_ground_and_objects()
+    public async Task The_check_scene_draws_sky_ground_objects_and_sprites_behind_what_hides_them()
     {
         var xvfb = FindOnPath("xvfb-run");
         if (xvfb == null)
@@ -74,6 +86,9 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
                 Assert.True(red > 100, $"the red shapes are missing ({red} samples)");
                 Assert.True(orange > 20, $"the orange cone and sparks are missing ({orange} samples)");
                 Assert.True(white > 100, $"the title text is missing ({white} samples)");
+                // The crate sprite on the badge is drawn; the one behind the red ball is hidden by it.
+                Assert.True(Crate(image, 745, 550, 800, 600) > 100, "the sprite badge is missing");
+                Assert.Equal(0, Crate(image, 455, 465, 505, 515));
             }
             finally
             {

@@ -22,7 +22,7 @@ public class ItemObstacleTests
         var crate = Volume<DestroyableObject_VQ>(new Vector3(0f, 1f, 0f), new Vector3(4f, 3f, 4f));
         crate.data = data;
         crate.iconParent = new GameObject("Icons").Transform;
-        crate.iconPrefab = Resources.Load<GameObject>("Prefabs/Worlds/ObstacleIcon");
+        crate.iconPrefab = Resources.Load<GameObject>("Prefabs/Worlds/ItemIcon")!.GetComponent<ItemIcon_VQ>();
         for (int i = 0; i < data.Datas.Count; i++) crate.iconSlots.Add(new GameObject("Slot" + i).Transform);
         for (int i = 0; i <= data.Datas.Count; i++) crate.objectStates.Add(new GameObject("State" + i));
         crate.hpBar = new GameObject("Bar").AddComponent<HpBar_VQ>();
@@ -44,12 +44,12 @@ public class ItemObstacleTests
         Assert.Equal(new[] { false, false, true }, crate.objectStates.Select(s => s!.ActiveSelf));
         Assert.Equal(2, crate.hpBar!.hpIcons.Count);
         Assert.Equal(1f, crate.hpBar.bar!.Transform.LocalScale.X);
-        Assert.All(crate.icons, i => Assert.False(i.Transform.Find("Tick")!.GameObject.ActiveSelf));
-        Assert.Equal("Box", crate.icons[0].GetComponentInChildren<WorldText>()!.Text);
+        Assert.All(crate.icons, i => Assert.False(i.check!.ActiveSelf));
+        Assert.Same(Item("item_box").Avatar, crate.icons[0].avatarRender!.Sprite);
 
         crate.Consume(Item("item_plank"));
         Assert.True(data.IsConsumed("item_plank"));
-        Assert.True(crate.GetIcon(Item("item_plank"))!.Transform.Find("Tick")!.GameObject.ActiveSelf);
+        Assert.True(crate.GetIcon(Item("item_plank"))!.check!.ActiveSelf);
         Assert.Equal(new[] { false, true, false }, crate.objectStates.Select(s => s!.ActiveSelf));
         Assert.Equal(new[] { true, false }, crate.hpBar.hpIcons.Select(i => ReferenceEquals(i.render!.SharedMaterial, i.hpSprite)));
         crate.Consume(Item("item_box"));

@@ -44,7 +44,7 @@ public class MonsterTests : IDisposable
         f.Host.Step(5);
     }
 
-    static bool Ticked(GameObject icon) => icon.Transform.Find("Tick")!.GameObject.ActiveSelf;
+    static bool Ticked(ItemIcon_VQ icon) => icon.check!.ActiveSelf;
 
     [Fact]
     public void The_monster_eats_each_item_thrown_in_grows_then_walks_to_its_door_breaks_it_and_rests()

@@ -5,20 +5,18 @@ using ZQExtension;
 
 /// <summary>
 /// An obstacle that stands in the way until it has been given its items: a player at it holding a needed item
-/// throws that item in. Its icon row shows one icon per needed item, named by a label and ticked (a child named "Tick") once given.
+/// throws that item in. Its icon row shows one item icon per needed item, ticked once given.
 /// </summary>
 public class CollectItemObstacle_VQ : Behaviour, IPlayerStayTrigger_VQ
 {
     public ObstacleData_VQ? data;
     public Transform? iconParent;
     public List<Transform?> iconSlots = new();
-    public GameObject? iconPrefab;
+    public ItemIcon_VQ? iconPrefab;
     public Transform? consumePoint;
-    public List<GameObject> icons = new();
+    public List<ItemIcon_VQ> icons = new();
     public bool needConsume;
     public bool consuming;
-
-    readonly List<string> iconIds = new();
 
     public virtual bool Interactable => true;
 
@@ -34,30 +32,29 @@ public class CollectItemObstacle_VQ : Behaviour, IPlayerStayTrigger_VQ
             iconParent?.GameObject.SetActive(false);
             return;
         }
+        if (iconPrefab == null || iconParent == null) return;
         for (int i = 0; i < data!.Datas.Count; i++)
         {
             var record = data.Datas[i];
-            if (iconPrefab == null || iconParent == null) break;
             var icon = Instantiate(iconPrefab, iconParent);
-            icon.Name = "Icon_" + record.ID;
-            if (icon.GetComponentInChildren<WorldText>() is { } label) label.Text = record.Name;
+            icon.GameObject.Name = "Icon_" + record.ID;
+            icon.SetData(record);
+            icon.ToggleCheck(data.IsConsumed(record.ID));
             var slot = i < iconSlots.Count ? iconSlots[i] : null;
             if (slot != null) icon.Transform.SetParent(slot, false);
             icon.Transform.LocalPosition = Vector3.Zero;
             icon.Transform.LocalScale = Vector3.One;
-            icon.SetActive(true);
-            SetTick(icon, data.IsConsumed(record.ID));
+            icon.GameObject.SetActive(true);
             icons.Add(icon);
-            iconIds.Add(record.ID);
         }
     }
 
-    static void SetTick(GameObject icon, bool on) => icon.Transform.Find("Tick")?.GameObject.SetActive(on);
-
-    public GameObject? GetIcon(ItemData_VQ item)
+    /// <summary>The first icon showing the item's record.</summary>
+    public ItemIcon_VQ? GetIcon(ItemData_VQ item)
     {
-        int i = iconIds.IndexOf(item.ID);
-        return i >= 0 ? icons[i] : null;
+        foreach (var icon in icons)
+            if (icon.Data != null && icon.Data.ID == item.ID) return icon;
+        return null;
     }
 
     public virtual void OnPlayerStay(Player_VQ player)
@@ -103,8 +100,7 @@ public class CollectItemObstacle_VQ : Behaviour, IPlayerStayTrigger_VQ
     {
         if (data == null) return;
         needConsume = data.HasNeededItem();
-        var icon = GetIcon(itemData);
-        if (icon != null) SetTick(icon, true);
+        GetIcon(itemData)?.Check();
         data.Consume(itemData);
     }
 }
