@@ -153,7 +153,8 @@ public sealed class NavMeshAgent : Behaviour
         NavigationSystem.Active?.AgentChanged(this, true);
         at = NavPoint.None;
         warnedOffMesh = false;
-        Snap();
+        // Quietly: while a scene loads, the mesh is still the old scene's until the load rebuilds it.
+        Snap(warn: false);
     }
 
     protected override void OnDisable()
@@ -173,7 +174,7 @@ public sealed class NavMeshAgent : Behaviour
         Snap();
     }
 
-    void Snap()
+    void Snap(bool warn = true)
     {
         var sys = NavigationSystem.Active;
         var world = sys?.World;
@@ -187,6 +188,7 @@ public sealed class NavMeshAgent : Behaviour
             if (hasDestination) pending = true;
             return;
         }
+        if (!warn) return;
         if (!warnedOffMesh) Log.Warning($"Navigation: '{Name}' is not close enough to the navigation mesh.");
         warnedOffMesh = true;
     }

@@ -38,6 +38,33 @@ public class RacingBotTests
     }
 
     [Fact]
+    public void Connected_racers_never_share_a_name_while_a_free_one_is_left()
+    {
+        using var f = new PlayFlowFixture();
+        Bots.IsOn = false;
+        Bots.ClearBots();
+        var saved = Bots.NameDatas;
+        Bots.NameDatas = new NameDatas { Names = new List<string> { "Ada", "Bo", "Cy" } };
+        try
+        {
+            for (int round = 0; round < 20; round++)
+            {
+                Bots.ClearBots();
+                for (int i = 0; i < 3; i++) Bots.CreateBot(new AreaIndex(0, 3));
+                var names = Bots.createdBots.Select(b => b.Profile.Name).ToList();
+                Assert.Equal(3, names.Distinct().Count());
+            }
+            var fourth = Bots.CreateBot(new AreaIndex(0, 3))!;
+            Assert.Contains(fourth.Profile.Name, Bots.NameDatas.Names);
+        }
+        finally
+        {
+            Bots.ClearBots();
+            Bots.NameDatas = saved;
+        }
+    }
+
+    [Fact]
     public void A_racer_walks_the_waypoints_of_its_stage_and_moves_on_to_the_next()
     {
         using var f = new PlayFlowFixture();

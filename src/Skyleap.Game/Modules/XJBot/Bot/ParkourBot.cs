@@ -100,8 +100,7 @@ public abstract class ParkourBot : RecyclableObject
         isAlive = true;
         checkDieDelay.ResetNextTime();
         checkRestDelay.ResetNextTime();
-        var manager = ParkourBotManager.Ins;
-        string name = manager?.NameDatas?.Names.RandomElement() ?? "";
+        string name = NewName(ParkourBotManager.Ins);
         Profile.Name = name;
         if (nameText != null) nameText.Text = name;
         StartNewArea(true);
@@ -109,6 +108,30 @@ public abstract class ParkourBot : RecyclableObject
         stateMachine.ChangeState<MoveState>();
         Smoke();
         OnConnected();
+    }
+
+    // A random name no other connected racer wears, so the leaderboard never lists the same name twice.
+    string NewName(ParkourBotManager? manager)
+    {
+        var names = manager?.NameDatas?.Names;
+        if (names == null || names.Count == 0) return "";
+        int free = 0;
+        foreach (string n in names) if (!NameTaken(manager!, n)) free++;
+        if (free == 0) return names.RandomElement() ?? "";
+        int pick = Rng.Range(0, free);
+        foreach (string n in names)
+        {
+            if (NameTaken(manager!, n)) continue;
+            if (pick-- == 0) return n;
+        }
+        return "";
+    }
+
+    bool NameTaken(ParkourBotManager manager, string name)
+    {
+        foreach (var other in manager.createdBots)
+            if (other != this && other.IsConnected && other.Profile.Name == name) return true;
+        return false;
     }
 
     void StartNewArea(bool init)
