@@ -12,12 +12,7 @@ public static class RacingBench
 {
     public static void Run()
     {
-        var options = GameAssembly.Register(new EngineOptions { InMemoryStore = true, Seed = 3 });
-        using var host = new HeadlessHost(options);
-        Skyleap.Engine.Services.Platform.Ads.Settings.Fill = 0f;
-        host.Boot("Boot");
-        AdManager.Ins!.RemoteSettings.MaxTimeLoadAOAInStart = 0f;
-        host.StepUntil(() => AppManager_VQ.Ins is { IsInitialized: true }, 900);
+        using var host = GameBench.BootWorld(3);
         var bots = ParkourBotManager.Ins!;
         host.StepUntil(() => bots.createdBots.Count >= bots.minBotNum, 120);
         while (bots.createdBots.Count < bots.maxBotNum) bots.CreateBot(ParkourAreaManager.Ins!.TestFullIndex());

@@ -15,12 +15,7 @@ public static class WanderBench
 {
     public static void Run()
     {
-        var options = GameAssembly.Register(new EngineOptions { InMemoryStore = true, Seed = 5 });
-        using var host = new HeadlessHost(options);
-        Skyleap.Engine.Services.Platform.Ads.Settings.Fill = 0f;
-        host.Boot("Boot");
-        AdManager.Ins!.RemoteSettings.MaxTimeLoadAOAInStart = 0f;
-        host.StepUntil(() => AppManager_VQ.Ins is { IsInitialized: true }, 900);
+        using var host = GameBench.BootWorld(5);
         // Racers connect, die and jump, which allocates; the wanderers are measured on their own.
         var bots = ParkourBotManager.Ins!;
         bots.IsOn = false;

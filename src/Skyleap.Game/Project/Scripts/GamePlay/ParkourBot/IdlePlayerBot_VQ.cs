@@ -111,29 +111,12 @@ public class IdlePlayerBot_VQ : Behaviour
     void DoLadderClimb(Transform climbPoint, Vector3 destination, Action finish)
     {
         isDoingOffMeshLink = true;
-        var start = climbPoint.TransformPoint(climbStartOffset);
-        Transform.TweenRotate(new Vector3(0, climbPoint.EulerAngles.Y, 0), climbJumpTime).SetEase(Ease.Linear).SetId(climbTweenId);
-        var foot = Transform.Position with { X = start.X, Z = start.Z };
-        Transform.TweenMove(foot, AgentSpeed).SetSpeedBased().SetEase(Ease.Linear).SetId(climbTweenId).OnComplete(() =>
-        {
-            graphic?.Animator?.ChangeState(AnimationState.ClimbLadder);
-            Transform.TweenMove(start, MathF.Max(0.1f, climbLadderSpeed)).SetSpeedBased().SetEase(Ease.Linear).SetId(climbTweenId)
-                .OnComplete(() => Climb(climbPoint, destination, finish));
-        });
-    }
-
-    void Climb(Transform climbPoint, Vector3 destination, Action finish)
-    {
-        graphic?.Animator?.Climb();
-        Transform.TweenMove(climbPoint.Position, timeClimb).SetEase(Ease.Linear).SetId(climbTweenId).OnComplete(() =>
-        {
-            graphic?.Animator?.ChangeState(AnimationState.Locomotion);
-            Transform.TweenMove(destination, AgentSpeed).SetSpeedBased().SetEase(Ease.Linear).SetId(climbTweenId).OnComplete(() =>
+        BotLinkClimb.Ladder(Transform, graphic, climbPoint, climbStartOffset, climbJumpTime, () => AgentSpeed, climbLadderSpeed, timeClimb,
+            climbTweenId, destination, () =>
             {
                 finish();
                 isDoingOffMeshLink = false;
             });
-        });
     }
 
     public void StopOffMeshLink()

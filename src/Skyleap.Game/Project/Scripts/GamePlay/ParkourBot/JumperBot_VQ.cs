@@ -99,31 +99,19 @@ public class JumperBot_VQ : ParkourBot
     void DoLadderClimb(Transform climbPoint, Vector3 destination, Action finish)
     {
         isDoingOffMeshLink = true;
-        var start = climbPoint.TransformPoint(climbStartOffset);
-        float speed = MathF.Max(0.1f, controller?.MaxSpeed ?? 1f);
-        Transform.TweenRotate(new Vector3(0, climbPoint.EulerAngles.Y, 0), climbJumpTime).SetEase(Ease.Linear).SetId(climbTweenId);
-        var foot = Transform.Position with { X = start.X, Z = start.Z };
-        Transform.TweenMove(foot, speed).SetSpeedBased().SetEase(Ease.Linear).SetId(climbTweenId).OnComplete(() =>
-        {
-            graphic?.Animator?.ChangeState(AnimationState.ClimbLadder);
-            Transform.TweenMove(start, MathF.Max(0.1f, climbLadderSpeed)).SetSpeedBased().SetEase(Ease.Linear).SetId(climbTweenId)
-                .OnComplete(() => Climb(climbPoint, destination, finish));
-        });
+        BotLinkClimb.Ladder(Transform, graphic, climbPoint, climbStartOffset, climbJumpTime, WalkSpeed, climbLadderSpeed, timeClimb,
+            climbTweenId, destination, () => EndClimb(finish));
     }
 
     void Climb(Transform climbPoint, Vector3 destination, Action finish)
+        => BotLinkClimb.Up(Transform, graphic, climbPoint, WalkSpeed, timeClimb, climbTweenId, destination, () => EndClimb(finish));
+
+    float WalkSpeed() => MathF.Max(0.1f, controller?.MaxSpeed ?? 1f);
+
+    void EndClimb(Action finish)
     {
-        graphic?.Animator?.Climb();
-        Transform.TweenMove(climbPoint.Position, timeClimb).SetEase(Ease.Linear).SetId(climbTweenId).OnComplete(() =>
-        {
-            graphic?.Animator?.ChangeState(AnimationState.Locomotion);
-            float speed = MathF.Max(0.1f, controller?.MaxSpeed ?? 1f);
-            Transform.TweenMove(destination, speed).SetSpeedBased().SetEase(Ease.Linear).SetId(climbTweenId).OnComplete(() =>
-            {
-                finish();
-                isDoingOffMeshLink = false;
-            });
-        });
+        finish();
+        isDoingOffMeshLink = false;
     }
 
     public override void StopOffMeshLink()
