@@ -312,8 +312,13 @@ public sealed class ContentLoader
     }
 
     /// <summary>Builds a scene without waking it and destroys it again: checks every key and reference in it.</summary>
-    public void CheckScene(string name)
+    public void CheckScene(string name) => CheckScene(name, null);
+
+    /// <summary>As <see cref="CheckScene(string)"/>, first handing the built roots (templates expanded, asleep) to a look.</summary>
+    public void CheckScene(string name, Action<IReadOnlyList<GameObject>>? inspect)
     {
-        foreach (var go in BuildSceneObjects(LoadSceneDocument(name), applySections: false)) engine.DestroyNow(go);
+        var roots = BuildSceneObjects(LoadSceneDocument(name), applySections: false);
+        try { inspect?.Invoke(roots); }
+        finally { foreach (var go in roots) engine.DestroyNow(go); }
     }
 }
