@@ -15,7 +15,8 @@ public class BoosterManager_VQ : Singleton<BoosterManager_VQ>
     public DelayCaller fallHelpCaller = new();
     public List<int> numDieToShowShield = new();
 
-    public static event Action<Booster_VQ, bool>? OnUpdateBoosterState;
+    public static event Action<Booster_VQ, bool>? OnUpdateBoosterState { add => onUpdateBoosterState.Value += value; remove => onUpdateBoosterState.Value -= value; }
+    static readonly EngineLocal<Action<Booster_VQ, bool>?> onUpdateBoosterState = new();
 
     public int BlockCount;
 
@@ -114,9 +115,9 @@ public class BoosterManager_VQ : Singleton<BoosterManager_VQ>
         }
         usingBoosterIDs.Add(booster.ID);
         booster.Boost(player);
-        OnUpdateBoosterState?.Invoke(booster, true);
+        onUpdateBoosterState.Value?.Invoke(booster, true);
         yield return new WaitForSeconds(booster.TimeUse);
-        OnUpdateBoosterState?.Invoke(booster, false);
+        onUpdateBoosterState.Value?.Invoke(booster, false);
         if (!player.IsDestroyed) booster.RemoveBoost(player);
         usingBoosterIDs.Remove(booster.ID);
     }

@@ -57,14 +57,22 @@ public class Player_VQ : Behaviour
     public bool IsAlive { get; set; }
     public bool IsInvincible { get; set; }
 
-    public static event Action? OnMove;
-    public static event Action? OnDead;
-    public static event Action? OnRevive;
-    public static event Action? OnJump;
-    public static event Action<Transform>? OnRefocus;
-    public static event Action<int>? OnUpdateJumpCount;
-    public static event Action? OnHitTrapGround;
-    public static event Action? OnSuperLand;
+    public static event Action? OnMove { add => onMove.Value += value; remove => onMove.Value -= value; }
+    static readonly EngineLocal<Action?> onMove = new();
+    public static event Action? OnDead { add => onDead.Value += value; remove => onDead.Value -= value; }
+    static readonly EngineLocal<Action?> onDead = new();
+    public static event Action? OnRevive { add => onRevive.Value += value; remove => onRevive.Value -= value; }
+    static readonly EngineLocal<Action?> onRevive = new();
+    public static event Action? OnJump { add => onJump.Value += value; remove => onJump.Value -= value; }
+    static readonly EngineLocal<Action?> onJump = new();
+    public static event Action<Transform>? OnRefocus { add => onRefocus.Value += value; remove => onRefocus.Value -= value; }
+    static readonly EngineLocal<Action<Transform>?> onRefocus = new();
+    public static event Action<int>? OnUpdateJumpCount { add => onUpdateJumpCount.Value += value; remove => onUpdateJumpCount.Value -= value; }
+    static readonly EngineLocal<Action<int>?> onUpdateJumpCount = new();
+    public static event Action? OnHitTrapGround { add => onHitTrapGround.Value += value; remove => onHitTrapGround.Value -= value; }
+    static readonly EngineLocal<Action?> onHitTrapGround = new();
+    public static event Action? OnSuperLand { add => onSuperLand.Value += value; remove => onSuperLand.Value -= value; }
+    static readonly EngineLocal<Action?> onSuperLand = new();
 
     public event Action<float>? OnLanded;
     public event Action<bool>? OnUseMagnet;
@@ -156,7 +164,7 @@ public class Player_VQ : Behaviour
                 if (superJump != null) superJump.WingBuffPercent = wing.BuffPercent;
             };
         }
-        jumpCountVar.OnChangeValue += value => OnUpdateJumpCount?.Invoke(value);
+        jumpCountVar.OnChangeValue += value => onUpdateJumpCount.Value?.Invoke(value);
         IsAlive = true;
         ControlPositionJoyStick.OnChangeMoveInput += OnChangeMovementInput;
         UITouchPanel_VQ.OnChangeInput += UpdateRotateInput;
@@ -168,7 +176,7 @@ public class Player_VQ : Behaviour
             mover.OnStartClimb += StartClimb;
             mover.OnFinishClimb += EndClimb;
         }
-        OnRefocus?.Invoke(Transform);
+        onRefocus.Value?.Invoke(Transform);
     }
 
     protected override void OnDestroy()
@@ -280,7 +288,7 @@ public class Player_VQ : Behaviour
         var cast = m.configs?.GroundCast;
         var result = CastExtension.SphereCast(Transform, cast?.Direction ?? -Vector3.UnitY, m.GroundCastOffset, m.GroundCastRadius,
             Cfg.CastDeadGroundDistance, Cfg.DeadGroundLayer, false);
-        if (result.IsHit && result.Hit.Collider != null && result.Hit.Collider.CompareTag("DeadGround")) OnHitTrapGround?.Invoke();
+        if (result.IsHit && result.Hit.Collider != null && result.Hit.Collider.CompareTag("DeadGround")) onHitTrapGround.Value?.Invoke();
     }
 
     void CheckStandingGround()
@@ -304,7 +312,7 @@ public class Player_VQ : Behaviour
         mover.UpdateMoveVelocity(direction * targetMoveSpeed);
         if (mover.IsMoving)
         {
-            OnMove?.Invoke();
+            onMove.Value?.Invoke();
             if (isTPS && graphic != null)
             {
                 var face = IsInSlideZone ? mover.envForce : direction;
@@ -379,7 +387,7 @@ public class Player_VQ : Behaviour
         if (!IsActivated || IsFlying || mover == null || InRunUp || InFlight) return;
         if (jumpCountVar.Value >= maxJumpCount || mover.controller == null || !mover.controller.Enabled) return;
         SetJumpCount(jumpCountVar.Value + 1);
-        OnJump?.Invoke();
+        onJump.Value?.Invoke();
         float force = IsCarryingNormal ? JumpForce : JumpForceCarry;
         mover.Jump(force);
         Animator?.Jump();
@@ -401,7 +409,7 @@ public class Player_VQ : Behaviour
             // Every flight ends at its landing; only a fast one gets the hard-landing show.
             if (minFallVelocity <= Cfg.HardLandingVelocity)
             {
-                OnSuperLand?.Invoke();
+                onSuperLand.Value?.Invoke();
                 Vibrator.MediumVibrate();
                 AudioManager.Ins?.PlaySFX(soundConfigs?.SuperLandSound);
                 AudioManager.Ins?.PlaySFX(soundConfigs?.LandImpactSound);
@@ -437,7 +445,7 @@ public class Player_VQ : Behaviour
         Animator?.SwitchState(AnimationState.Dead);
         IsAlive = false;
         if (touchSelected != null && touchSelected.itemTarget != null) PopDie();
-        OnDead?.Invoke();
+        onDead.Value?.Invoke();
         OnDie?.Invoke(canRevive);
         GUIController.Ins.Close<PlayGUI_VQ>();
     }
@@ -454,7 +462,7 @@ public class Player_VQ : Behaviour
         }
         rotator?.Focus(false);
         ToggleView(DataManager_VQ.Ins?.IsTPS ?? true);
-        OnRevive?.Invoke();
+        onRevive.Value?.Invoke();
     }
 
     public void SetPosition(Transform point, bool refocus)
