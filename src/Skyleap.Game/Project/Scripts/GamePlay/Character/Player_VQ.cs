@@ -71,14 +71,13 @@ public class Player_VQ : Behaviour
     static readonly EngineLocal<Action<int>?> onUpdateJumpCount = new();
     public static event Action? OnHitTrapGround { add => onHitTrapGround.Value += value; remove => onHitTrapGround.Value -= value; }
     static readonly EngineLocal<Action?> onHitTrapGround = new();
-    public static event Action? OnSuperLand { add => onSuperLand.Value += value; remove => onSuperLand.Value -= value; }
-    static readonly EngineLocal<Action?> onSuperLand = new();
 
     public event Action<float>? OnLanded;
     public event Action<bool>? OnUseMagnet;
     public event Action<bool>? OnUseSpeedUp;
     public event Action<bool>? OnDie;
     public event Action? OnPrepareLauch;
+    public event Action? OnSuperLand;
     public event Action? ThrowObject;
     public event Action? PickObject;
 
@@ -119,6 +118,7 @@ public class Player_VQ : Behaviour
     public SuperJump? SuperJump => superJump;
     bool InRunUp => superJump != null && superJump.IsPrepareLauch;
     bool InFlight => superJump != null && superJump.IsInAir;
+    bool Rising => InFlight && !superJump!.IsFalling;
     public SimpleCharacterController_VQ? Mover => mover;
     public CharacterGraphic_VQ? Graphic => graphic;
     public Rotator_VQ? Rotator_VQ => rotator;
@@ -306,7 +306,8 @@ public class Player_VQ : Behaviour
         input = SteerSuperJump(input);
         moveMagnitude = input.Length();
         mover.MoveMagnitude = moveMagnitude;
-        var direction = GetMoveDirection(input, false);
+        // The run-up and the flight aim at world points, so the camera's turn must not bend them.
+        var direction = GetMoveDirection(input, InRunUp || InFlight);
         float animSpeed = mover.autoClimbing ? 1f : mover.IsMoving ? direction.Length() : 0f;
         graphic?.SetMoveSpeed(animSpeed);
         mover.UpdateMoveVelocity(direction * targetMoveSpeed);
@@ -362,7 +363,8 @@ public class Player_VQ : Behaviour
 
     public void UpdateAnimationState()
     {
-        if ((mover?.IsClimbing ?? false) || DoingAction) return;
+        // The launch pose holds through the rise.
+        if ((mover?.IsClimbing ?? false) || DoingAction || Rising) return;
         var anim = Animator;
         if (anim == null) return;
         var state = GetAnimationState();
@@ -372,7 +374,9 @@ public class Player_VQ : Behaviour
     public AnimationState GetAnimationState()
     {
         if (!IsAlive) return AnimationState.Dead;
+        if (InRunUp) return AnimationState.SpeedUp;
         if (IsInSlideZone) return AnimationState.Slide;
+        if (InFlight && superJump!.IsFalling) return AnimationState.FastFalling;
         if (!IsGrounded || (mover?.IsJumping ?? false)) return AnimationState.Falling;
         return AnimationState.Locomotion;
     }
@@ -409,7 +413,7 @@ public class Player_VQ : Behaviour
             // Every flight ends at its landing; only a fast one gets the hard-landing show.
             if (minFallVelocity <= Cfg.HardLandingVelocity)
             {
-                onSuperLand.Value?.Invoke();
+                OnSuperLand?.Invoke();
                 Vibrator.MediumVibrate();
                 AudioManager.Ins?.PlaySFX(soundConfigs?.SuperLandSound);
                 AudioManager.Ins?.PlaySFX(soundConfigs?.LandImpactSound);
@@ -526,7 +530,11 @@ public class Player_VQ : Behaviour
 
     public void ChangeSkin(SkinData_VQ? skin) => graphic?.ChangeModel(skin);
 
-    public void RemoveWing() => graphic?.RemoveWing();
+    public void RemoveWing()
+    {
+        graphic?.RemoveWing();
+        if (superJump != null) superJump.WingBuffPercent = 0f;
+    }
 
     public void Action(ActionType type, Transform? target, Action? callback, Action? finish)
     {
