@@ -50,8 +50,8 @@ public class BoosterManagerTests : IDisposable
     // The player raises this when he falls onto a dead ground; tests raise it as he would.
     static void HitTrapGround()
     {
-        var field = typeof(Player_VQ).GetField(nameof(Player_VQ.OnHitTrapGround), BindingFlags.Static | BindingFlags.NonPublic)!;
-        (field.GetValue(null) as Action)?.Invoke();
+        var field = typeof(Player_VQ).GetField("onHitTrapGround", BindingFlags.Static | BindingFlags.NonPublic)!;
+        ((EngineLocal<Action?>)field.GetValue(null)!).Value?.Invoke();
     }
 
     void DieAndReviveAtOnce()
@@ -104,6 +104,34 @@ public class BoosterManagerTests : IDisposable
         Assert.Equal("button", used.Parameter("placement"));
         Assert.Equal(WorldLoader_VQ.Ins!.CurrentWorld!.ID, used.Parameter("world_id"));
         Assert.Equal(DataManager_VQ.Ins!.NumberJumped.ToString(), used.Parameter("jump_number"));
+    }
+
+    [Theory]
+    [InlineData("booster_speed")]
+    [InlineData("booster_magnet")]
+    public void A_booster_used_again_while_it_runs_lasts_to_the_end_of_the_latest_use_and_ends_once(string id)
+    {
+        var booster = Load(id);
+        float radius = Player.MagnetRadius;
+        float first = Time.GameTime;
+        Boosters.UseBooster(booster, "button");
+        host.StepSeconds(booster.TimeUse * 0.6f);
+        float second = Time.GameTime;
+        Boosters.UseBooster(booster, "map");
+        // Past the end of the first use: still on, no end event yet.
+        host.StepSeconds(booster.TimeUse * 0.6f);
+        Assert.Equal([true, true], states.Select(s => s.active));
+        Assert.True(Boosters.IsBoosting(booster));
+        Assert.True(id != "booster_speed" || Player.IsSpeedUp);
+        Assert.True(host.StepUntil(() => states.Count == 3, 60 * booster.TimeUse));
+        Assert.False(states[2].active);
+        Assert.InRange(states[2].gameTime - second, booster.TimeUse, booster.TimeUse + 0.1f);
+        Assert.True(states[2].gameTime - first > booster.TimeUse * 1.5f);
+        Assert.False(Boosters.IsBoosting(booster));
+        Assert.False(Player.IsSpeedUp);
+        Assert.Equal(radius, Player.MagnetRadius, 3);
+        host.StepSeconds(booster.TimeUse);
+        Assert.Equal(3, states.Count);
     }
 
     [Fact]

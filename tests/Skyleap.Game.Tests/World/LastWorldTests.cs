@@ -90,7 +90,7 @@ public class LastWorldTests
                     break;
                 case "room_w3_11":
                     var boss = EngineObject.FindObjectOfType<GooBossJX>()!;
-                    Put(f, boss.areaTrigger!.Transform.Position, 3);
+                    Put(f, rooms.rooms[i].StartPoint!.Position + new Vector3(-3f, 0.3f, 12f), 3);
                     Assert.Same(f.Player, boss.PlayerP);
                     Assert.True(f.Host.StepUntil(() => All<RocketGooBullet_VQ>().Count > 0, 60 * 6), "the goo boss lobs at the player in its den");
                     break;

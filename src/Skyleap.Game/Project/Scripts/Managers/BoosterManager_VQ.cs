@@ -15,11 +15,14 @@ public class BoosterManager_VQ : Singleton<BoosterManager_VQ>
     public DelayCaller fallHelpCaller = new();
     public List<int> numDieToShowShield = new();
 
-    public static event Action<Booster_VQ, bool>? OnUpdateBoosterState;
+    public static event Action<Booster_VQ, bool>? OnUpdateBoosterState { add => onUpdateBoosterState.Value += value; remove => onUpdateBoosterState.Value -= value; }
+    static readonly EngineLocal<Action<Booster_VQ, bool>?> onUpdateBoosterState = new();
 
     public int BlockCount;
 
     readonly HashSet<string> usingBoosterIDs = new(StringComparer.Ordinal);
+    // Uses of each running booster; only the latest use's end removes it.
+    readonly Dictionary<string, int> boosterUses = new(StringComparer.Ordinal);
     bool isShowingAds;
     bool isGetShield;
     int timeShowFly;
@@ -112,11 +115,15 @@ public class BoosterManager_VQ : Singleton<BoosterManager_VQ>
             Log.Warning($"Booster '{booster.ID}' used with no player to boost");
             yield break;
         }
-        usingBoosterIDs.Add(booster.ID);
-        booster.Boost(player);
-        OnUpdateBoosterState?.Invoke(booster, true);
+        // A repeated use while it runs starts the time again; the effect is already on.
+        if (usingBoosterIDs.Add(booster.ID)) booster.Boost(player);
+        boosterUses.TryGetValue(booster.ID, out int use);
+        boosterUses[booster.ID] = ++use;
+        onUpdateBoosterState.Value?.Invoke(booster, true);
         yield return new WaitForSeconds(booster.TimeUse);
-        OnUpdateBoosterState?.Invoke(booster, false);
+        if (boosterUses[booster.ID] != use) yield break;
+        boosterUses.Remove(booster.ID);
+        onUpdateBoosterState.Value?.Invoke(booster, false);
         if (!player.IsDestroyed) booster.RemoveBoost(player);
         usingBoosterIDs.Remove(booster.ID);
     }

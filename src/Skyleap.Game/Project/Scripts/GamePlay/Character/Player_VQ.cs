@@ -57,20 +57,27 @@ public class Player_VQ : Behaviour
     public bool IsAlive { get; set; }
     public bool IsInvincible { get; set; }
 
-    public static event Action? OnMove;
-    public static event Action? OnDead;
-    public static event Action? OnRevive;
-    public static event Action? OnJump;
-    public static event Action<Transform>? OnRefocus;
-    public static event Action<int>? OnUpdateJumpCount;
-    public static event Action? OnHitTrapGround;
-    public static event Action? OnSuperLand;
+    public static event Action? OnMove { add => onMove.Value += value; remove => onMove.Value -= value; }
+    static readonly EngineLocal<Action?> onMove = new();
+    public static event Action? OnDead { add => onDead.Value += value; remove => onDead.Value -= value; }
+    static readonly EngineLocal<Action?> onDead = new();
+    public static event Action? OnRevive { add => onRevive.Value += value; remove => onRevive.Value -= value; }
+    static readonly EngineLocal<Action?> onRevive = new();
+    public static event Action? OnJump { add => onJump.Value += value; remove => onJump.Value -= value; }
+    static readonly EngineLocal<Action?> onJump = new();
+    public static event Action<Transform>? OnRefocus { add => onRefocus.Value += value; remove => onRefocus.Value -= value; }
+    static readonly EngineLocal<Action<Transform>?> onRefocus = new();
+    public static event Action<int>? OnUpdateJumpCount { add => onUpdateJumpCount.Value += value; remove => onUpdateJumpCount.Value -= value; }
+    static readonly EngineLocal<Action<int>?> onUpdateJumpCount = new();
+    public static event Action? OnHitTrapGround { add => onHitTrapGround.Value += value; remove => onHitTrapGround.Value -= value; }
+    static readonly EngineLocal<Action?> onHitTrapGround = new();
 
     public event Action<float>? OnLanded;
     public event Action<bool>? OnUseMagnet;
     public event Action<bool>? OnUseSpeedUp;
     public event Action<bool>? OnDie;
     public event Action? OnPrepareLauch;
+    public event Action? OnSuperLand;
     public event Action? ThrowObject;
     public event Action? PickObject;
 
@@ -111,6 +118,7 @@ public class Player_VQ : Behaviour
     public SuperJump? SuperJump => superJump;
     bool InRunUp => superJump != null && superJump.IsPrepareLauch;
     bool InFlight => superJump != null && superJump.IsInAir;
+    bool Rising => InFlight && !superJump!.IsFalling;
     public SimpleCharacterController_VQ? Mover => mover;
     public CharacterGraphic_VQ? Graphic => graphic;
     public Rotator_VQ? Rotator_VQ => rotator;
@@ -156,7 +164,7 @@ public class Player_VQ : Behaviour
                 if (superJump != null) superJump.WingBuffPercent = wing.BuffPercent;
             };
         }
-        jumpCountVar.OnChangeValue += value => OnUpdateJumpCount?.Invoke(value);
+        jumpCountVar.OnChangeValue += value => onUpdateJumpCount.Value?.Invoke(value);
         IsAlive = true;
         ControlPositionJoyStick.OnChangeMoveInput += OnChangeMovementInput;
         UITouchPanel_VQ.OnChangeInput += UpdateRotateInput;
@@ -168,7 +176,7 @@ public class Player_VQ : Behaviour
             mover.OnStartClimb += StartClimb;
             mover.OnFinishClimb += EndClimb;
         }
-        OnRefocus?.Invoke(Transform);
+        onRefocus.Value?.Invoke(Transform);
     }
 
     protected override void OnDestroy()
@@ -280,7 +288,7 @@ public class Player_VQ : Behaviour
         var cast = m.configs?.GroundCast;
         var result = CastExtension.SphereCast(Transform, cast?.Direction ?? -Vector3.UnitY, m.GroundCastOffset, m.GroundCastRadius,
             Cfg.CastDeadGroundDistance, Cfg.DeadGroundLayer, false);
-        if (result.IsHit && result.Hit.Collider != null && result.Hit.Collider.CompareTag("DeadGround")) OnHitTrapGround?.Invoke();
+        if (result.IsHit && result.Hit.Collider != null && result.Hit.Collider.CompareTag("DeadGround")) onHitTrapGround.Value?.Invoke();
     }
 
     void CheckStandingGround()
@@ -298,13 +306,14 @@ public class Player_VQ : Behaviour
         input = SteerSuperJump(input);
         moveMagnitude = input.Length();
         mover.MoveMagnitude = moveMagnitude;
-        var direction = GetMoveDirection(input, false);
+        // The run-up and the flight aim at world points, so the camera's turn must not bend them.
+        var direction = GetMoveDirection(input, InRunUp || InFlight);
         float animSpeed = mover.autoClimbing ? 1f : mover.IsMoving ? direction.Length() : 0f;
         graphic?.SetMoveSpeed(animSpeed);
         mover.UpdateMoveVelocity(direction * targetMoveSpeed);
         if (mover.IsMoving)
         {
-            OnMove?.Invoke();
+            onMove.Value?.Invoke();
             if (isTPS && graphic != null)
             {
                 var face = IsInSlideZone ? mover.envForce : direction;
@@ -354,7 +363,8 @@ public class Player_VQ : Behaviour
 
     public void UpdateAnimationState()
     {
-        if ((mover?.IsClimbing ?? false) || DoingAction) return;
+        // The launch pose holds through the rise.
+        if ((mover?.IsClimbing ?? false) || DoingAction || Rising) return;
         var anim = Animator;
         if (anim == null) return;
         var state = GetAnimationState();
@@ -364,7 +374,9 @@ public class Player_VQ : Behaviour
     public AnimationState GetAnimationState()
     {
         if (!IsAlive) return AnimationState.Dead;
+        if (InRunUp) return AnimationState.SpeedUp;
         if (IsInSlideZone) return AnimationState.Slide;
+        if (InFlight && superJump!.IsFalling) return AnimationState.FastFalling;
         if (!IsGrounded || (mover?.IsJumping ?? false)) return AnimationState.Falling;
         return AnimationState.Locomotion;
     }
@@ -379,7 +391,7 @@ public class Player_VQ : Behaviour
         if (!IsActivated || IsFlying || mover == null || InRunUp || InFlight) return;
         if (jumpCountVar.Value >= maxJumpCount || mover.controller == null || !mover.controller.Enabled) return;
         SetJumpCount(jumpCountVar.Value + 1);
-        OnJump?.Invoke();
+        onJump.Value?.Invoke();
         float force = IsCarryingNormal ? JumpForce : JumpForceCarry;
         mover.Jump(force);
         Animator?.Jump();
@@ -437,7 +449,7 @@ public class Player_VQ : Behaviour
         Animator?.SwitchState(AnimationState.Dead);
         IsAlive = false;
         if (touchSelected != null && touchSelected.itemTarget != null) PopDie();
-        OnDead?.Invoke();
+        onDead.Value?.Invoke();
         OnDie?.Invoke(canRevive);
         GUIController.Ins.Close<PlayGUI_VQ>();
     }
@@ -454,7 +466,7 @@ public class Player_VQ : Behaviour
         }
         rotator?.Focus(false);
         ToggleView(DataManager_VQ.Ins?.IsTPS ?? true);
-        OnRevive?.Invoke();
+        onRevive.Value?.Invoke();
     }
 
     public void SetPosition(Transform point, bool refocus)
@@ -518,7 +530,11 @@ public class Player_VQ : Behaviour
 
     public void ChangeSkin(SkinData_VQ? skin) => graphic?.ChangeModel(skin);
 
-    public void RemoveWing() => graphic?.RemoveWing();
+    public void RemoveWing()
+    {
+        graphic?.RemoveWing();
+        if (superJump != null) superJump.WingBuffPercent = 0f;
+    }
 
     public void Action(ActionType type, Transform? target, Action? callback, Action? finish)
     {
