@@ -22,7 +22,8 @@ public class RemoteConfigManager : Singleton<RemoteConfigManager>
     public float fetchTimeOut = 8f;
 
     /// <summary>Raised after each fetch has been applied.</summary>
-    public static event Action? OnFetchComplete;
+    public static event Action? OnFetchComplete { add => onFetchComplete.Value += value; remove => onFetchComplete.Value -= value; }
+    static readonly EngineLocal<Action?> onFetchComplete = new();
 
     [NonSerialized] public bool IsFetchedDatas;
 
@@ -97,6 +98,15 @@ public class RemoteConfigManager : Singleton<RemoteConfigManager>
 
     void OnFetched(ServiceTask task)
     {
+        // An answer after the time-out is dropped: the run already went on with the values in force (pacing,
+        // waiters, bound members), and applying again would raise the completion a second time. The values are
+        // not activated, so what the helper reads stays what the bound members hold.
+        if (IsFetchedDatas)
+        {
+            Log("A fetch answer came after the time-out; it is dropped and the values in force stay.");
+            return;
+        }
+        timeOutAt = double.NaN;
         if (Platform.RemoteConfig.LastFetchStatus == FetchStatus.Success)
         {
             Platform.RemoteConfig.Activate().Then(_ => SetData());
@@ -133,7 +143,7 @@ public class RemoteConfigManager : Singleton<RemoteConfigManager>
                 else LogUnreadable(attr.Key, v, property.PropertyType);
             }
         }
-        OnFetchComplete?.Invoke();
+        onFetchComplete.Value?.Invoke();
         IsFetchedDatas = true;
     }
 
