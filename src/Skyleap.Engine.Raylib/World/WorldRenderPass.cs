@@ -22,6 +22,8 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     readonly GpuTextureCache textures = new();
     readonly WorldTextDrawer text = new();
     readonly SpriteTextures sprites = new();
+    readonly ParticleOrder particleOrder = new();
+    FogTint fog;
     DrawItem[] opaque = new DrawItem[256];
     DrawItem[] transparent = new DrawItem[256];
     int opaqueCount, transparentCount;
@@ -35,6 +37,8 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     int locResolution, locForward, locRight, locUp, locTop, locHorizon, locBottom;
     RenderStats stats;
     ViewMatrices view;
+    int frame;
+    float pixelsPerUnit;
 
     /// <summary>What the last frame drew.</summary>
     public RenderStats Stats => stats;
@@ -42,6 +46,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     public void Draw(Engine engine)
     {
         stats = default;
+        frame = Time.FrameCount;
         var system = engine.GetSystem<RenderingSystem>();
         if (system == null) return;
         var camera = Camera.Main ?? (Camera.AllEnabled.Count > 0 ? Camera.AllEnabled[0] : null);
@@ -50,6 +55,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         int w = Math.Max(1, RL.GetScreenWidth()), h = Math.Max(1, RL.GetScreenHeight());
         float aspect = w / (float)h;
         view = new ViewMatrices(camera, aspect);
+        pixelsPerUnit = h / (2f * view.TanY);
         var env = system.Environment;
         DrawSky(SkyColors.Resolve(env), w, h);
 
@@ -61,6 +67,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(ViewMatrices.CullBackFaces);
         SetFrameUniforms(env);
+        fog = new FogTint(env, view.Position);
 
         var frustum = Frustum.FromView(view.Position, camera.Transform.Rotation, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
         Collect(system, camera.CullingMask, frustum);
@@ -181,7 +188,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (r.batch != null || r.Mesh == null || !mask.Contains(r.GameObject.Layer)) continue;
+            if (r.batch != null || r.Mesh == null || !mask.Contains(r.GameObject.Layer) || r.OnStage(frame)) continue;
             var bounds = r.Bounds;
             if (!frustum.Intersects(bounds)) { stats.Culled++; continue; }
             var item = new DrawItem { Distance = Distance(bounds), Renderer = r };
@@ -199,7 +206,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (!mask.Contains(r.GameObject.Layer)) continue;
+            if (!mask.Contains(r.GameObject.Layer) || r.OnStage(frame)) continue;
             if (r is ParticleSystem p && p.ParticleCount == 0) continue;
             var bounds = r.Bounds;
             if (!frustum.Intersects(bounds)) { stats.Culled++; continue; }
@@ -212,7 +219,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (!mask.Contains(b.GameObject.Layer)) continue;
+            if (!mask.Contains(b.GameObject.Layer) || b.OnStage(frame)) continue;
             if (!frustum.Intersects(b.Bounds)) { stats.Culled++; continue; }
             Push(ref transparent, ref transparentCount, new DrawItem { Distance = b.SortDistance(view.Position), Renderer = b });
         }
@@ -261,7 +268,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (!r.Outline || r.Mesh == null || !mask.Contains(r.GameObject.Layer) || !frustum.Intersects(r.Bounds)) continue;
+            if (!r.Outline || r.Mesh == null || !mask.Contains(r.GameObject.Layer) || r.OnStage(frame) || !frustum.Intersects(r.Bounds)) continue;
             if (!any)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -294,7 +301,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             case LineRenderer l: DrawLine(l); break;
             case Billboard b: DrawBillboard(b); break;
             case WorldText t:
-                stats.Triangles += text.Draw(t, view.Right, view.Up);
+                stats.Triangles += text.Draw(t, view.Right, view.Up, view.Position, pixelsPerUnit, fog);
                 stats.DrawCalls++;
                 break;
         }
@@ -315,14 +322,15 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         var right = view.Right;
         var up = view.Up;
         var particles = p.Particles;
+        var order = particleOrder.FarFirst(p, view.Position, view.Forward);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
-        for (int i = 0; i < particles.Length; i++)
+        for (int i = 0; i < order.Length; i++)
         {
-            ref readonly var q = ref particles[i];
-            var c = p.ColorOf(q) * mat.Color;
+            ref readonly var q = ref particles[order[i]];
             float half = p.SizeOf(q) * 0.5f;
             var at = p.WorldPosition(q);
+            var c = fog.Apply(p.ColorOf(q) * mat.Color, at);
             var rx = right * half;
             var uy = up * half;
             Tint(c);
