@@ -15,7 +15,7 @@ public sealed class DesktopHost : IFrameRenderer
     readonly DesktopOptions options;
     bool focused = true, minimized;
     int appliedFrameRate = int.MinValue;
-    bool screenshotDue;
+    string? screenshotDue;
     readonly List<IRenderPass> passes = new();
 
     public DesktopHost(Engine engine, DesktopOptions options)
@@ -37,6 +37,9 @@ public sealed class DesktopHost : IFrameRenderer
     /// <summary>Called with the frame number and the input after the window's input is read, before the step.</summary>
     public Action<int, InputState>? InputHook { get; set; }
 
+    /// <summary>Called with the frame number before the step; a path it returns gets that frame as PNG.</summary>
+    public Func<int, string?>? ScreenshotHook { get; set; }
+
     /// <summary>The layers drawn each frame, in order.</summary>
     public IList<IRenderPass> Passes => passes;
 
@@ -57,13 +60,15 @@ public sealed class DesktopHost : IFrameRenderer
             while (!RL.WindowShouldClose() && !engine.QuitRequested)
             {
                 frame++;
-                screenshotDue = options.ScreenshotPath != null && options.Frames > 0 && frame >= options.Frames;
+                screenshotDue = options.ScreenshotPath != null && options.Frames > 0 && frame >= options.Frames
+                    ? options.ScreenshotPath
+                    : ScreenshotHook?.Invoke(frame);
                 ApplyFrameRate();
                 ReadScreen();
                 ReadWindowState();
                 ReadInput();
                 InputHook?.Invoke(frame, engine.Input);
-                engine.Step(RL.GetFrameTime());
+                engine.Step(options.FixedFrameDelta > 0f ? options.FixedFrameDelta : RL.GetFrameTime());
                 if (options.Frames > 0 && frame >= options.Frames) break;
             }
         }
@@ -149,7 +154,7 @@ public sealed class DesktopHost : IFrameRenderer
             try { passes[i].Draw(e); }
             catch (Exception ex) { Log.Exception(ex, passes[i].GetType().Name); }
         }
-        if (screenshotDue) SaveScreenshot(options.ScreenshotPath!);
+        if (screenshotDue != null) SaveScreenshot(screenshotDue);
         RL.EndDrawing();
     }
 
