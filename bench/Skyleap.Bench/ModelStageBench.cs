@@ -2,6 +2,7 @@ using System.Diagnostics;
 using API.Ads;
 using Skyleap.Engine;
 using Skyleap.Engine.Raylib;
+using Skyleap.Engine.Raylib.Stage;
 using Skyleap.Engine.Raylib.UI;
 using Skyleap.Engine.UI;
 using Skyleap.Game;
@@ -96,7 +97,7 @@ public static class ModelStageBench
     }
 
     /// <summary>Times the pass it wraps (the work handed to the graphics driver, not the driver's own).</summary>
-    sealed class TimedPass(IRenderPass inner) : IRenderPass
+    sealed class TimedPass(ModelStagePass inner) : IRenderPass, IDisposable
     {
         readonly Stopwatch clock = new();
 
@@ -108,6 +109,8 @@ public static class ModelStageBench
             inner.Draw(engine);
             LastMs = clock.Elapsed.TotalMilliseconds;
         }
+
+        public void Dispose() => inner.Dispose();
     }
 
     // Frames past the settling time are measured; true once enough were.
