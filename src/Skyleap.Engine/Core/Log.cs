@@ -8,13 +8,16 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>The engine's log: plain lines to the console and to every added sink.</summary>
+/// <summary>The engine's log: lines to the console (colour markup shown or stripped) and to every added sink.</summary>
 public static class Log
 {
     static ILogSink[] sinks = Array.Empty<ILogSink>();
 
     /// <summary>Whether lines are echoed to standard output.</summary>
     public static bool ConsoleEnabled { get; set; } = true;
+
+    // A terminal shows colour markup as colours; a redirected console gets plain text.
+    static readonly bool colourConsole = !Console.IsOutputRedirected && Environment.GetEnvironmentVariable("NO_COLOR") == null;
 
     public static void AddSink(ILogSink sink) => sinks = [.. sinks, sink];
 
@@ -32,7 +35,8 @@ public static class Log
         if (ConsoleEnabled)
         {
             var w = level == LogLevel.Info ? Console.Out : Console.Error;
-            w.WriteLine(level switch { LogLevel.Warning => "[warn] " + message, LogLevel.Error => "[error] " + message, _ => message });
+            var shown = colourConsole ? RichTextLine.Terminal(message) : RichTextLine.Plain(message);
+            w.WriteLine(level switch { LogLevel.Warning => "[warn] " + shown, LogLevel.Error => "[error] " + shown, _ => shown });
         }
         var s = sinks;
         for (int i = 0; i < s.Length; i++)
