@@ -15,6 +15,7 @@ public sealed class DesktopHost : IFrameRenderer
     bool focused = true, minimized;
     int appliedFrameRate = int.MinValue;
     bool screenshotDue;
+    string? extraShot;
     readonly List<IRenderPass> passes = new();
 
     public DesktopHost(Engine engine, DesktopOptions options)
@@ -30,6 +31,9 @@ public sealed class DesktopHost : IFrameRenderer
 
     /// <summary>Called with the frame number and the input after the window's input is read, before the step.</summary>
     public Action<int, InputState>? InputHook { get; set; }
+
+    /// <summary>Asked each frame for a file to save that frame to, or none (scripted screenshots).</summary>
+    public Func<int, string?>? ScreenshotHook { get; set; }
 
     /// <summary>The layers drawn each frame, in order.</summary>
     public IList<IRenderPass> Passes => passes;
@@ -52,6 +56,7 @@ public sealed class DesktopHost : IFrameRenderer
             {
                 frame++;
                 screenshotDue = options.ScreenshotPath != null && options.Frames > 0 && frame >= options.Frames;
+                extraShot = ScreenshotHook?.Invoke(frame);
                 ApplyFrameRate();
                 ReadScreen();
                 ReadWindowState();
@@ -143,6 +148,8 @@ public sealed class DesktopHost : IFrameRenderer
             catch (Exception ex) { Log.Exception(ex, passes[i].GetType().Name); }
         }
         if (screenshotDue) SaveScreenshot(options.ScreenshotPath!);
+        if (extraShot != null) SaveScreenshot(extraShot);
+        extraShot = null;
         RL.EndDrawing();
     }
 

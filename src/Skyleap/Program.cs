@@ -43,7 +43,11 @@ try
         host.Passes.Add(new Skyleap.Engine.Raylib.Debug.PhysicsDebugPass());
         host.Passes.Add(new Skyleap.Engine.Raylib.Debug.NavMeshDebugPass());
     }
-    if (options.Input is { } script) host.InputHook = script.Apply;
+    if (options.Input is { } script)
+    {
+        host.InputHook = script.Apply;
+        host.ScreenshotHook = script.ShotAt;
+    }
     host.Passes.Add(new UIRenderPass());
     DesktopServices.Install();
     host.Run(options.Scene ?? "Boot");
