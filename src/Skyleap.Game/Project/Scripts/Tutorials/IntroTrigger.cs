@@ -8,6 +8,7 @@ public class IntroTrigger : Behaviour, IPlayerEnterTrigger_VQ
     public void OnPlayerEnter(Player_VQ player)
     {
         var dm = DataManager_VQ.Ins;
+        if (!StandScreens.CanOpen) return;
         if (dm != null && dm.ShouldShowIntro(introType)) PlayFlowLinks.OpenIntro?.Invoke(introType);
     }
 }
