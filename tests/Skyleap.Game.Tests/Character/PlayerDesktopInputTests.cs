@@ -100,6 +100,17 @@ public class PlayerDesktopInputTests
     }
 
     [Fact]
+    public void At_the_default_sensitivity_a_400_pixel_mouse_drag_turns_about_a_sixth_of_a_turn()
+    {
+        using var f = Course();
+        var rotator = f.Player.Rotator_VQ!;
+        var before = rotator.TargetAngle;
+        Drag(f, new Vector2(700, 500), new Vector2(50, 0));
+        float turned = rotator.TargetAngle.Y - before.Y;
+        Assert.InRange(turned, 40f, 70f);
+    }
+
+    [Fact]
     public void With_a_mouse_a_drag_on_the_stick_area_turns_the_view_and_one_on_a_hud_button_does_not()
     {
         using var f = Course();
