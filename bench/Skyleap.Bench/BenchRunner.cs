@@ -17,6 +17,7 @@ public static class BenchRunner
         ["hud"] = HudBench.Run,
         ["wander"] = WanderBench.Run,
         ["billboards"] = BillboardBench.Run,
+        ["stage"] = ModelStageBench.Run,
     };
 
     public static int Run(string[] args)

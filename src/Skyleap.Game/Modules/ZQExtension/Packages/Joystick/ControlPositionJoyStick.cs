@@ -27,9 +27,11 @@ public class ControlPositionJoyStick : Behaviour, IPointerDownHandler, IDragHand
     Vector2 stickRest;
 
     /// <summary>The move input, raised every frame (zero when nothing steers), also while the game is paused.</summary>
-    public static event Action<Vector2>? OnChangeMoveInput;
+    public static event Action<Vector2>? OnChangeMoveInput { add => onChangeMoveInput.Value += value; remove => onChangeMoveInput.Value -= value; }
+    static readonly EngineLocal<Action<Vector2>?> onChangeMoveInput = new();
 
-    public static event Action? OnStartTouch;
+    public static event Action? OnStartTouch { add => onStartTouch.Value += value; remove => onStartTouch.Value -= value; }
+    static readonly EngineLocal<Action?> onStartTouch = new();
 
     protected override void Awake()
     {
@@ -78,7 +80,7 @@ public class ControlPositionJoyStick : Behaviour, IPointerDownHandler, IDragHand
         if (!Input.TouchSupported) ShowKeyboard(move);
         else if (area != null && !area.RaycastTarget) area.RaycastTarget = true;
         if (move.LengthSquared() < 0.1f && _mJoyStick != null) move = new Vector2(_mJoyStick.Horizontal, _mJoyStick.Vertical);
-        OnChangeMoveInput?.Invoke(move);
+        onChangeMoveInput.Value?.Invoke(move);
     }
 
     // With a mouse the stick is the keyboard's display: the area lets presses through to the look panel below,
@@ -95,7 +97,7 @@ public class ControlPositionJoyStick : Behaviour, IPointerDownHandler, IDragHand
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
-        OnStartTouch?.Invoke();
+        onStartTouch.Value?.Invoke();
         if (_mJoyStick == null) return;
         if (JoyStickRect != null && CanvasSpace.ScreenToAnchored(JoyStickRect, eventData.Position, out var at))
             JoyStickRect.AnchoredPosition = at;
