@@ -15,8 +15,7 @@ public sealed class DesktopHost : IFrameRenderer
     readonly DesktopOptions options;
     bool focused = true, minimized;
     int appliedFrameRate = int.MinValue;
-    bool screenshotDue;
-    string? extraShot;
+    string? screenshotDue;
     readonly List<IRenderPass> passes = new();
 
     public DesktopHost(Engine engine, DesktopOptions options)
@@ -38,7 +37,7 @@ public sealed class DesktopHost : IFrameRenderer
     /// <summary>Called with the frame number and the input after the window's input is read, before the step.</summary>
     public Action<int, InputState>? InputHook { get; set; }
 
-    /// <summary>Asked each frame for a file to save that frame to, or none (scripted screenshots).</summary>
+    /// <summary>Called with the frame number before the step; a path it returns gets that frame as PNG.</summary>
     public Func<int, string?>? ScreenshotHook { get; set; }
 
     /// <summary>The layers drawn each frame, in order.</summary>
@@ -61,14 +60,15 @@ public sealed class DesktopHost : IFrameRenderer
             while (!RL.WindowShouldClose() && !engine.QuitRequested)
             {
                 frame++;
-                screenshotDue = options.ScreenshotPath != null && options.Frames > 0 && frame >= options.Frames;
-                extraShot = ScreenshotHook?.Invoke(frame);
+                screenshotDue = options.ScreenshotPath != null && options.Frames > 0 && frame >= options.Frames
+                    ? options.ScreenshotPath
+                    : ScreenshotHook?.Invoke(frame);
                 ApplyFrameRate();
                 ReadScreen();
                 ReadWindowState();
                 ReadInput();
                 InputHook?.Invoke(frame, engine.Input);
-                engine.Step(RL.GetFrameTime());
+                engine.Step(options.FixedFrameDelta > 0f ? options.FixedFrameDelta : RL.GetFrameTime());
                 if (options.Frames > 0 && frame >= options.Frames) break;
             }
         }
@@ -154,9 +154,7 @@ public sealed class DesktopHost : IFrameRenderer
             try { passes[i].Draw(e); }
             catch (Exception ex) { Log.Exception(ex, passes[i].GetType().Name); }
         }
-        if (screenshotDue) SaveScreenshot(options.ScreenshotPath!);
-        if (extraShot != null) SaveScreenshot(extraShot);
-        extraShot = null;
+        if (screenshotDue != null) SaveScreenshot(screenshotDue);
         RL.EndDrawing();
     }
 

@@ -6,7 +6,7 @@ namespace Skyleap;
 /// <summary>
 /// Scripted input for development runs and screenshots: steps separated by ';', each "FRAME[-LAST]:ACTION" with
 /// ACTION one of "key NAME" (held from FRAME to LAST), "click X Y" (a press at FRAME), "drag X Y DX DY" (pressed
-/// at X, Y on FRAME and moved evenly by DX, DY until LAST), "shot FILE" (saves that frame as a PNG). Points are
+/// at X, Y on FRAME and moved evenly by DX, DY until LAST), "shot FILE" (save that frame as PNG). Points are
 /// pixels from the top-left.
 /// </summary>
 internal sealed class InputScript
@@ -68,7 +68,7 @@ internal sealed class InputScript
         if (mouse is { } m) input.MoveMouse(m);
     }
 
-    /// <summary>The file this frame is to be saved to, if a step asks for one.</summary>
+    /// <summary>The file to save this frame to, or null when the script asks for no picture now.</summary>
     public string? ShotAt(int frame)
     {
         foreach (var s in steps)

@@ -37,6 +37,7 @@ try
         Fullscreen = options.Fullscreen,
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
+        FixedFrameDelta = options.StepClock ? 1f / 60f : 0f,
     });
     if (options.Dev)
     {
