@@ -99,9 +99,13 @@ public class LastWorldTests
 
         // Rebirth at the plaza, then the board of the last world opens nothing.
         f.Dm.GetCup(world.CupRequire);
+        // The cups win may ask for a rating first; a stand opens only over play.
+        f.Host.Step(5);
+        GUIController.Ins.TopPopup()?.Close();
+        f.Host.Step(30);
         Put(f, rooms.Reborn!.Transform.Position + new Vector3(0f, 0.3f, 0f), 5);
-        var confirm = EngineObject.FindObjectOfType<RebornConfirmGUI_VQ>();
-        Assert.True(confirm != null && confirm.GameObject.ActiveInHierarchy);
+        var confirm = EngineObject.FindObjectOfType<RebornConfirmGUI_VQ>(includeInactive: true);
+        Assert.True(confirm != null && confirm.GameObject.ActiveInHierarchy, $"no rebirth offer under {GUIController.Ins.TopPopup()?.Name}: alive {f.Player.IsAlive}, activated {f.Player.IsActivated}, at {f.Player.Transform.Position}");
         GUIController.Ins.Close<RebornConfirmGUI_VQ>();
         f.Host.Step(30);
         rooms.Reborn.DoReborn();
