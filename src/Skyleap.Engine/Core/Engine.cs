@@ -50,6 +50,8 @@ public sealed class Engine : IDisposable
         if (options.LogToFile) LogFile = new LogFileSink(Path.Combine(options.DataDir, "skyleap.log"));
         if (LogFile != null) Log.AddSink(LogFile);
         Store = options.InMemoryStore ? new KeyValueStore() : new KeyValueStore(Path.Combine(options.DataDir, KeyValueStore.FileName));
+        // On the real clock a slow disk must not hold up a frame; the stepped clock writes in line.
+        Store.WriteInBackground = options.Realtime;
         Rng.Seed(options.Seed ?? Environment.TickCount);
         Content.LoadProjectSettings();
         Scenes.SceneLoaded += OnSceneLoaded;

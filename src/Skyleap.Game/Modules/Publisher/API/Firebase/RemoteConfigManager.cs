@@ -149,7 +149,7 @@ public class RemoteConfigManager : Singleton<RemoteConfigManager>
     {
         if (type == typeof(bool)) return PlayerPrefsExtension.GetBool(key + "_remote_bool", current is true);
         if (type == typeof(int)) return PlayerPrefs.GetInt(key + "_remote_int", current is int i ? i : 0);
-        if (type == typeof(float)) return PlayerPrefs.GetFloat(key + "_remote_float", current is float f ? f : 0f);
+        if (type == typeof(float)) return PlayerPrefs.GetFloat(key + "_remote_float", current is float f ? f : 0f, float.MinValue, float.MaxValue);
         if (type == typeof(string)) return PlayerPrefs.GetString(key + "_remote_string", current as string ?? "");
         return current;
     }
