@@ -27,7 +27,7 @@ internal static class ObjectBuilder
         }
         else
         {
-            go = new GameObject(ReadName(spec, ctx, path) ?? "GameObject", staged: true);
+            go = new GameObject(ReadName(spec, ctx, path) ?? "GameObject", staged: true) { SourceFile = ctx.File };
         }
         if (spec.TryGetProperty("overrides", out _) && !isInstance) throw ctx.Error(path + ".overrides", "overrides need a template");
 
@@ -71,7 +71,7 @@ internal static class ObjectBuilder
         if (spec.TryGetProperty("rotation", out var rot)) tr.LocalRotation = ValueReader.ReadRotation(rot, ctx, path + ".rotation");
         if (spec.TryGetProperty("scale", out var scale))
         {
-            if (scale.ValueKind == JsonValueKind.Number) tr.LocalScale = new Vector3((float)scale.GetDouble());
+            if (scale.ValueKind == JsonValueKind.Number) tr.LocalScale = new Vector3(ValueReader.Single(scale, ctx, path + ".scale"));
             else
             {
                 var f = ValueReader.Floats(scale, ctx, path + ".scale", 3, 3);

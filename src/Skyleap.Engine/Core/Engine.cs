@@ -87,6 +87,9 @@ public sealed class Engine : IDisposable
     public bool IsPaused { get; private set; }
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Why the first scene could not be built (shown on the screen); null when it was.</summary>
+    public string? StartupError { get; private set; }
+
     /// <summary>Routines running now; for tests and figures.</summary>
     public int RunningRoutines => Coroutines.Count;
 
@@ -113,6 +116,13 @@ public sealed class Engine : IDisposable
     public void Boot(string firstScene)
     {
         Scenes.LoadNow(firstScene);
+        if (Scenes.LastLoadError is { } error)
+        {
+            // Nothing of the game stands: say so on the screen, not only in the log.
+            StartupError = error;
+            UI.StartupErrorScreen.Show($"{Application.ProductName} could not start because a game file is damaged:\n\n{error}\n\nReinstalling the game repairs its files; your progress is kept.");
+            return;
+        }
         if (gameStarted) return;
         gameStarted = true;
         foreach (var hook in Types.GameStartHooks)
