@@ -143,12 +143,16 @@ internal static class ObjectBuilder
             if (colon >= 0)
             {
                 typeName = key[(colon + 1)..];
-                target = go.Transform.Find(key[..colon]) ?? throw ctx.Error($"{path}.{key}", $"the template has no child '{key[..colon]}'");
+                target = go.Transform.Find(key[..colon])
+                    ?? throw ctx.Error($"{path}.{key}", $"the template has no child '{key[..colon]}'" + TemplateNote(go));
             }
             var type = ctx.Loader.Types.Find(typeName, out var problem) ?? throw ctx.Error($"{path}.{key}", problem!);
-            var comp = target.GameObject.GetComponent(type) ?? throw ctx.Error($"{path}.{key}", $"'{target.Name}' has no {typeName}");
+            var comp = target.GameObject.GetComponent(type)
+                ?? throw ctx.Error($"{path}.{key}", $"'{target.Name}' has no {typeName}" + TemplateNote(go));
             if (p.Value.ValueKind != JsonValueKind.Object) throw ctx.Error($"{path}.{key}", "expected an object of fields");
             FillComponent(comp, p.Value, ctx, $"{path}.{key}", skip: null);
         }
     }
+
+    static string TemplateNote(GameObject instance) => instance.SourceFile is { } file ? $" (its template is {file})" : "";
 }
