@@ -68,6 +68,8 @@ public sealed class DesktopHost : IFrameRenderer
             foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
                 stops.Add(PosixSignalRegistration.Create(signal, OnStopSignal));
             FitWindow();
+            mouseEvents = X11MouseEvents.TryOpen();
+            if (mouseEvents == null) Log.Info("Mouse buttons are read once a frame (no X input extension): a click shorter than a frame may be missed.");
             RL.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) RL.ToggleFullscreen();
             engine.Renderer = this;
@@ -90,6 +92,8 @@ public sealed class DesktopHost : IFrameRenderer
         finally
         {
             foreach (var r in stops) r.Dispose();
+            mouseEvents?.Dispose();
+            mouseEvents = null;
             engine.Renderer = null;
             World.Dispose();
             Stages.Dispose();
@@ -173,6 +177,13 @@ public sealed class DesktopHost : IFrameRenderer
         }
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) input.TypeCharacter((char)c);
         input.MoveMouse(RL.GetMousePosition());
+        if (mouseEvents != null)
+        {
+            // Only presses over our own window count; releases always do, so no button stays held.
+            mouseEvents.Read(mouseQueue, keep: focused && RL.IsCursorOnScreen());
+            mouseQueue.Drain(input);
+            return;
+        }
         input.ScrollMouse(RL.GetMouseWheelMoveV());
         for (int b = 0; b < 3; b++)
         {
@@ -181,6 +192,9 @@ public sealed class DesktopHost : IFrameRenderer
             if (RL.IsMouseButtonReleased(mb)) input.ReleaseMouse(b);
         }
     }
+
+    readonly MouseButtonQueue mouseQueue = new();
+    X11MouseEvents? mouseEvents;
 
     public void Render(Engine e)
     {
