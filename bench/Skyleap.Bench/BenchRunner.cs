@@ -17,6 +17,7 @@ public static class BenchRunner
         ["hud"] = HudBench.Run,
         ["wander"] = WanderBench.Run,
         ["billboards"] = BillboardBench.Run,
+        ["stage"] = ModelStageBench.Run,
     };
 
     // Minutes long and about reliability, not speed: run only when named.

@@ -19,8 +19,7 @@ public sealed class UIRenderPass : IRenderPass
         if (ui == null) return;
         if (font == null)
         {
-            font = RaylibFontFace.Load();
-            FontFace.Default = font;
+            font = RaylibFontFace.Installed();
             // The first layout measured with the stand-in metric; measure again with the real one.
             ui.Layout();
         }
@@ -31,7 +30,8 @@ public sealed class UIRenderPass : IRenderPass
         Rlgl.DisableDepthTest();
         var vertices = list.Vertices;
         var batches = list.Batches;
-        bool scissor = false;
+        var depth = WorldDepth.ForMainCamera();
+        bool scissor = false, depthTested = false;
         Rect current = default;
         for (int b = 0; b < batches.Length; b++)
         {
@@ -54,6 +54,13 @@ public sealed class UIRenderPass : IRenderPass
                 RL.EndScissorMode();
                 scissor = false;
             }
+            if (batch.InWorld != depthTested)
+            {
+                Rlgl.DrawRenderBatchActive();
+                depthTested = batch.InWorld;
+                if (depthTested) { Rlgl.EnableDepthTest(); Rlgl.DisableDepthMask(); }
+                else { Rlgl.DisableDepthTest(); Rlgl.EnableDepthMask(); }
+            }
             uint texture = TextureOf(batch);
             for (int start = batch.Start, end = batch.Start + batch.Count; start < end; start += Chunk)
             {
@@ -66,7 +73,8 @@ public sealed class UIRenderPass : IRenderPass
                     ref readonly var v = ref vertices[i];
                     Rlgl.Color4ub(v.R, v.G, v.B, v.A);
                     Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                    Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                    if (depthTested) Rlgl.Vertex3f(v.Position.X, v.Position.Y, -depth.Of(v.Depth));
+                    else Rlgl.Vertex2f(v.Position.X, v.Position.Y);
                 }
                 Rlgl.End();
                 Rlgl.SetTexture(0);
@@ -74,6 +82,7 @@ public sealed class UIRenderPass : IRenderPass
         }
         if (scissor) RL.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
     }

@@ -22,6 +22,8 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     readonly GpuTextureCache textures = new();
     readonly WorldTextDrawer text = new();
     readonly SpriteTextures sprites = new();
+    readonly ParticleOrder particleOrder = new();
+    FogTint fog;
     DrawItem[] opaque = new DrawItem[256];
     DrawItem[] transparent = new DrawItem[256];
     int opaqueCount, transparentCount;
@@ -36,6 +38,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     RenderStats stats;
     ViewMatrices view;
     int frame;
+    float pixelsPerUnit;
 
     /// <summary>What the last frame drew.</summary>
     public RenderStats Stats => stats;
@@ -52,6 +55,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         int w = Math.Max(1, RL.GetScreenWidth()), h = Math.Max(1, RL.GetScreenHeight());
         float aspect = w / (float)h;
         view = new ViewMatrices(camera, aspect);
+        pixelsPerUnit = h / (2f * view.TanY);
         var env = system.Environment;
         DrawSky(SkyColors.Resolve(env), w, h);
 
@@ -63,6 +67,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(ViewMatrices.CullBackFaces);
         SetFrameUniforms(env);
+        fog = new FogTint(env, view.Position);
 
         var frustum = Frustum.FromView(view.Position, camera.Transform.Rotation, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
         Collect(system, camera.CullingMask, frustum);
@@ -296,7 +301,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             case LineRenderer l: DrawLine(l); break;
             case Billboard b: DrawBillboard(b); break;
             case WorldText t:
-                stats.Triangles += text.Draw(t, view.Right, view.Up);
+                stats.Triangles += text.Draw(t, view.Right, view.Up, view.Position, pixelsPerUnit, fog);
                 stats.DrawCalls++;
                 break;
         }
@@ -317,14 +322,15 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         var right = view.Right;
         var up = view.Up;
         var particles = p.Particles;
+        var order = particleOrder.FarFirst(p, view.Position, view.Forward);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
-        for (int i = 0; i < particles.Length; i++)
+        for (int i = 0; i < order.Length; i++)
         {
-            ref readonly var q = ref particles[i];
-            var c = p.ColorOf(q) * mat.Color;
+            ref readonly var q = ref particles[order[i]];
             float half = p.SizeOf(q) * 0.5f;
             var at = p.WorldPosition(q);
+            var c = fog.Apply(p.ColorOf(q) * mat.Color, at);
             var rx = right * half;
             var uy = up * half;
             Tint(c);
