@@ -179,8 +179,8 @@ public sealed class DesktopHost : IFrameRenderer
         input.MoveMouse(RL.GetMousePosition());
         if (mouseEvents != null)
         {
-            // Only presses over our own window count; releases always do, so no button stays held.
-            mouseEvents.Read(mouseQueue, keep: focused && RL.IsCursorOnScreen());
+            // Only presses over our own window count (a click also focuses it); releases always do, so no button stays held.
+            mouseEvents.Read(mouseQueue, keep: RL.IsCursorOnScreen());
             mouseQueue.Drain(input);
             return;
         }
