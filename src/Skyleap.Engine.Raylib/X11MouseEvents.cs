@@ -31,7 +31,8 @@ internal sealed unsafe partial class X11MouseEvents : IDisposable
         {
             nint d = XOpenDisplay(0);
             if (d == 0) return null;
-            int major = 2, minor = 0;
+            // 2.1 or later: raw events then arrive during the pointer grab a press starts, so releases are not lost.
+            int major = 2, minor = 2;
             if (XQueryExtension(d, "XInputExtension", out int op, out _, out _) == 0 || XIQueryVersion(d, ref major, ref minor) != 0)
             {
                 XCloseDisplay(d);

@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using Skyleap.Engine;
+using Skyleap.Game.Tests.Support;
 using Xunit.Abstractions;
 using RL = Raylib_cs.Raylib;
 
-namespace Skyleap.Engine.Tests.Program;
+namespace Skyleap.Game.Tests.Window;
 
 /// <summary>The real program started with hostile command lines and surroundings: a message and a code, never a crash.</summary>
 public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
@@ -16,12 +18,7 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
 
     static string Program => Path.Combine(AppContext.BaseDirectory, "Skyleap.dll");
 
-    static string? Xvfb()
-    {
-        foreach (var d in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-            if (File.Exists(Path.Combine(d, "xvfb-run"))) return Path.Combine(d, "xvfb-run");
-        return null;
-    }
+    static string? Xvfb() => VirtualScreenFactAttribute.XvfbRun;
 
     async Task<(int Code, string Err)> Run(IEnumerable<string> args, string? display, bool underXvfb, string screen = "1280x720x24",
         Action<Process>? whileRunning = null)
@@ -73,10 +70,9 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(message, err);
     }
 
-    [Fact]
+    [VirtualScreenFact]
     public async Task A_window_larger_than_the_display_is_clamped_to_it_and_a_failed_screenshot_exits_non_zero()
     {
-        if (Xvfb() == null) { output.WriteLine("xvfb-run is not installed: skipped."); return; }
         Directory.CreateDirectory(dir);
         string shot = Path.Combine(dir, "big.png");
         var (code, _) = await Run(["--data-dir", Data, "--width", "16384", "--height", "16384", "--dev", "--scene", "RenderCheck",
@@ -96,10 +92,9 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("could not be saved", err);
     }
 
-    [Fact]
+    [VirtualScreenFact]
     public async Task Sigterm_ends_the_game_like_a_quit_and_the_store_holds_what_was_only_in_memory()
     {
-        if (Xvfb() == null) { output.WriteLine("xvfb-run is not installed: skipped."); return; }
         Directory.CreateDirectory(dir);
         string prefs = Path.Combine(Data, KeyValueStore.FileName);
         var (code, _) = await Run(["--data-dir", Data], null, underXvfb: true, whileRunning: p =>
