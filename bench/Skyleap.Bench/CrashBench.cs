@@ -33,9 +33,11 @@ public static class CrashBench
         }
         string data = Path.Combine(Path.GetTempPath(), "skyleap-crash-" + Guid.NewGuid().ToString("N"));
         string prefs = Path.Combine(data, KeyValueStore.FileName);
-        // Hold K and tap 1 every eight frames: a thousand rockets each time, each change worth a write.
-        var script = new StringBuilder("1-100000:key K");
-        for (int f = 200; f < 20000; f += 8) script.Append(';').Append(f).Append(":key Alpha1");
+        // K with 1 every eight frames: a thousand rockets each time, each change worth a write. K is pressed anew
+        // each time, since the window losing focus lets go of every key.
+        var script = new StringBuilder();
+        for (int f = 20; f < 20000; f += 8) script.Append(f).Append('-').Append(f + 2).Append(":key K;").Append(f + 1).Append(":key Alpha1;");
+        script.Length--;
         var rng = new Random(2323);
         int failures = 0;
         double lastSeen = 0;
@@ -53,7 +55,7 @@ public static class CrashBench
             game.BeginOutputReadLine();
             game.BeginErrorReadLine();
             // A random moment: during start-up, loading, or well into play.
-            Thread.Sleep(TimeSpan.FromSeconds(1.5 + rng.NextDouble() * 6.0));
+            Thread.Sleep(TimeSpan.FromSeconds(2.0 + rng.NextDouble() * 8.0));
             double onDisk = Rockets(ReadQuietly(prefs), out _);
             double age = File.Exists(prefs) ? (DateTime.UtcNow - File.GetLastWriteTimeUtc(prefs)).TotalSeconds : double.NaN;
             game.Kill();

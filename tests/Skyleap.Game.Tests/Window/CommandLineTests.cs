@@ -97,19 +97,20 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
     {
         Directory.CreateDirectory(dir);
         string prefs = Path.Combine(Data, KeyValueStore.FileName);
-        var (code, _) = await Run(["--data-dir", Data], null, underXvfb: true, whileRunning: p =>
+        int before = 0;
+        var (code, err) = await Run(["--data-dir", Data], null, underXvfb: true, whileRunning: p =>
         {
-            // The play time ticks each second but waits for the long interval: only a flush puts it on disk.
+            // The play time ticks each second but waits for the long interval: only a flush puts the last ticks on disk.
             var until = DateTime.UtcNow.AddSeconds(90);
             while (DateTime.UtcNow < until && !(File.Exists(prefs) && File.ReadAllText(prefs).Contains("is_game_started"))) Thread.Sleep(200);
-            Thread.Sleep(4000);
-            Assert.DoesNotContain("play_time", File.ReadAllText(prefs));
+            Thread.Sleep(2000);
+            before = new KeyValueStore(prefs).GetInt("play_time");
+            Thread.Sleep(6000);
             int pid = int.Parse(File.ReadAllText(Path.Combine(dir, "pid")).Trim());
-            using var game = Process.GetProcessById(pid);
             Assert.Equal(0, Kill(pid, 15));
         });
         Assert.Equal(0, code);
-        Assert.True(new KeyValueStore(prefs).GetInt("play_time") >= 2);
+        Assert.True(new KeyValueStore(prefs).GetInt("play_time") > before, $"play time {before} on disk before the signal, not more after");
     }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
