@@ -2,7 +2,9 @@ using System.Diagnostics;
 using API.Ads;
 using Skyleap.Engine;
 using Skyleap.Engine.Raylib;
+using Skyleap.Engine.Raylib.Stage;
 using Skyleap.Engine.Raylib.UI;
+using Skyleap.Engine.UI;
 using Skyleap.Game;
 using ZQExtension.GUI;
 using EngineCore = Skyleap.Engine.Engine;
@@ -16,9 +18,9 @@ namespace Skyleap.Bench;
 /// </summary>
 public static class ModelStageBench
 {
-    const int Settle = 600, Frames = 300, Limit = 6000;
+    const int Settle = 400, Frames = 300, Limit = 8000;
 
-    enum Phase { Starting, Play, Shop, Done }
+    enum Phase { Starting, Play, Shop, NoStage, Done }
 
     public static void Run()
     {
@@ -28,11 +30,15 @@ public static class ModelStageBench
         Skyleap.Engine.Services.Platform.Ads.Settings.Fill = 0f;
         var host = new DesktopHost(engine, new DesktopOptions { Width = 1280, Height = 720, Frames = Limit });
         host.Passes.Add(new UIRenderPass());
+        var timed = new TimedPass(host.Stages);
+        host.Passes[host.Passes.IndexOf(host.Stages)] = timed;
         var phase = Phase.Starting;
         int start = 0, stageCalls = 0, stageTriangles = 0;
         var play = new FrameStats(Frames);
         var shop = new FrameStats(Frames);
-        double playBytes = 0, shopBytes = 0;
+        var bare = new FrameStats(Frames);
+        var stagePass = new FrameStats(Frames);
+        double playBytes = 0, shopBytes = 0, bareBytes = 0;
         long bytes = 0;
         var clock = new Stopwatch();
         host.InputHook = (frame, _) =>
@@ -58,9 +64,21 @@ public static class ModelStageBench
                     if (frame - start > Settle)
                     {
                         stageCalls = Math.Max(stageCalls, host.Stages.Stats.DrawCalls);
+                        stagePass.Add(timed.LastMs);
                         stageTriangles = Math.Max(stageTriangles, host.Stages.Stats.Triangles);
                     }
-                    if (Sample(frame - start, ms, shop, ref bytes, ref shopBytes)) phase = Phase.Done;
+                    if (Sample(frame - start, ms, shop, ref bytes, ref shopBytes))
+                    {
+                        // The same screen with its stage switched off: what the stage itself costs.
+                        var stages = new List<ModelStage>();
+                        EngineObject.FindObjectsOfType(stages);
+                        foreach (var stage in stages) stage.Enabled = false;
+                        phase = Phase.NoStage;
+                        start = frame;
+                    }
+                    break;
+                case Phase.NoStage:
+                    if (Sample(frame - start, ms, bare, ref bytes, ref bareBytes)) phase = Phase.Done;
                     break;
                 case Phase.Done:
                     engine.RequestQuit();
@@ -75,7 +93,24 @@ public static class ModelStageBench
         }
         Console.WriteLine($"model stage: world 1 in play at 1280x720 median {play.Median:0.00} ms ({playBytes:0.#} bytes/frame); " +
                           $"with the skin shop's dancing preview open {shop.Median:0.00} ms ({shopBytes:0.#} bytes/frame), " +
-                          $"the stage {stageCalls} draw calls, {stageTriangles} triangles");
+                          $"the stage {stageCalls} draw calls, {stageTriangles} triangles, its pass median {stagePass.Median:0.000} ms; the same screen without its stage {bare.Median:0.00} ms ({bareBytes:0.#} bytes/frame)");
+    }
+
+    /// <summary>Times the pass it wraps (the work handed to the graphics driver, not the driver's own).</summary>
+    sealed class TimedPass(ModelStagePass inner) : IRenderPass, IDisposable
+    {
+        readonly Stopwatch clock = new();
+
+        public double LastMs { get; private set; }
+
+        public void Draw(EngineCore engine)
+        {
+            clock.Restart();
+            inner.Draw(engine);
+            LastMs = clock.Elapsed.TotalMilliseconds;
+        }
+
+        public void Dispose() => inner.Dispose();
     }
 
     // Frames past the settling time are measured; true once enough were.

@@ -16,7 +16,7 @@ public sealed class DesktopHost : IFrameRenderer
     readonly DesktopOptions options;
     bool focused = true, minimized;
     int appliedFrameRate = int.MinValue;
-    bool screenshotDue;
+    string? screenshotDue;
     readonly List<IRenderPass> passes = new();
 
     public DesktopHost(Engine engine, DesktopOptions options)
@@ -37,6 +37,9 @@ public sealed class DesktopHost : IFrameRenderer
 
     /// <summary>Called with the frame number and the input after the window's input is read, before the step.</summary>
     public Action<int, InputState>? InputHook { get; set; }
+
+    /// <summary>Called with the frame number before the step; a path it returns gets that frame as PNG.</summary>
+    public Func<int, string?>? ScreenshotHook { get; set; }
 
     /// <summary>The layers drawn each frame, in order.</summary>
     public IList<IRenderPass> Passes => passes;
@@ -79,13 +82,15 @@ public sealed class DesktopHost : IFrameRenderer
             while (!RL.WindowShouldClose() && !engine.QuitRequested && !stopRequested)
             {
                 frame++;
-                screenshotDue = options.ScreenshotPath != null && options.Frames > 0 && frame >= options.Frames;
+                screenshotDue = options.ScreenshotPath != null && options.Frames > 0 && frame >= options.Frames
+                    ? options.ScreenshotPath
+                    : ScreenshotHook?.Invoke(frame);
                 ApplyFrameRate();
                 ReadScreen();
                 ReadWindowState();
                 ReadInput();
                 InputHook?.Invoke(frame, engine.Input);
-                engine.Step(RL.GetFrameTime());
+                engine.Step(options.FixedFrameDelta > 0f ? options.FixedFrameDelta : RL.GetFrameTime());
                 if (options.Frames > 0 && frame >= options.Frames) break;
             }
         }
@@ -95,8 +100,14 @@ public sealed class DesktopHost : IFrameRenderer
             mouseEvents?.Dispose();
             mouseEvents = null;
             engine.Renderer = null;
-            World.Dispose();
-            Stages.Dispose();
+            // Every pass that holds textures or meshes lets them go while the window still exists.
+            for (int i = passes.Count - 1; i >= 0; i--)
+            {
+                if (passes[i] is not IDisposable owned) continue;
+                try { owned.Dispose(); }
+                catch (Exception ex) { Log.Exception(ex, passes[i].GetType().Name); }
+            }
+            UI.RaylibFontFace.Uninstall();
             RL.CloseWindow();
         }
         if (stopRequested) Log.Info("Stopped by the system; progress was saved.");
@@ -205,7 +216,7 @@ public sealed class DesktopHost : IFrameRenderer
             try { passes[i].Draw(e); }
             catch (Exception ex) { Log.Exception(ex, passes[i].GetType().Name); }
         }
-        if (screenshotDue) ScreenshotSaved = SaveScreenshot(options.ScreenshotPath!);
+        if (screenshotDue != null && !SaveScreenshot(screenshotDue)) ScreenshotSaved = false;
         RL.EndDrawing();
     }
 

@@ -38,6 +38,12 @@ public class ProgressTests
         Assert.Equal("100.00%", stand.progressText.Text);
         Assert.NotNull(TutorialsController_VQ.Ins!.GetTutorial(TutorialKey.Reborn));
         f.Dm.GetCup(N("2K"));
+        // Whatever the cups brought up (the rate prompt) is answered before the stand is walked into again.
+        while (global::ZQExtension.GUI.GUIController.Ins.TopPopupExcept<NotifyGUI_VQ>() is { } up)
+        {
+            up.Close();
+            f.Host.StepSeconds(0.5f);
+        }
         stand.OnPlayerEnter(f.Player);
         f.Host.Step(2);
         Assert.True(confirm.rebornButton.Interactable);
@@ -76,16 +82,16 @@ public class ProgressTests
         var board = f.Rooms.NextWorld!;
         var world2 = f.Dm.Worlds!.GetData("world_2")!;
         Assert.Equal("Go To Red Canyon", board.nextWorldText!.Text);
-        Assert.Equal("2. Require reach 250.00K highscore", board.requireHighscoreText!.Text);
-        f.Dm.GetCup(N("300K"));
+        Assert.Equal("2. Require reach 10.00K highscore", board.requireHighscoreText!.Text);
+        f.Dm.GetCup(N("30K"));
         Assert.False(world2.IsUnlocked);
         Assert.True(board.highscoreIcon!.ActiveSelf);
         Assert.False(board.rebornIcon!.ActiveSelf);
         f.Rooms.Reborn!.DoReborn();
         Assert.False(world2.IsUnlocked);
-        f.Dm.GetCup(N("100K"));
+        f.Dm.GetCup(N("5K"));
         Assert.False(world2.IsUnlocked);
-        f.Dm.GetCup(N("250K"));
+        f.Dm.GetCup(N("10K"));
         Assert.True(world2.IsUnlocked);
         Assert.True(board.rebornIcon.ActiveSelf);
         Assert.NotNull(TutorialsController_VQ.Ins!.GetTutorial(TutorialKey.NextWorld));
