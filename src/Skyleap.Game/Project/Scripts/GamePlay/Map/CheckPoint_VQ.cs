@@ -53,6 +53,6 @@ public class CheckPoint_VQ : Behaviour, IPlayerEnterTrigger_VQ
     static void CountCheckPoint()
     {
         if (DataManager_VQ.Ins != null) DataManager_VQ.Ins.CheckPointCount++;
-        else PlayerPrefs.SetInt("check_point_count", PlayerPrefs.GetInt("check_point_count", 0) + 1);
+        else PlayerPrefs.SetInt("check_point_count", PlayerPrefs.GetInt("check_point_count", 0, 0, DataManager_VQ.MaxCount) + 1);
     }
 }
