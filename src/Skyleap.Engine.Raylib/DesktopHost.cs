@@ -65,6 +65,7 @@ public sealed class DesktopHost : IFrameRenderer
         {
             engine.Renderer = null;
             World.Dispose();
+            GpuCommands.Release();
             RL.CloseWindow();
         }
     }
@@ -136,7 +137,7 @@ public sealed class DesktopHost : IFrameRenderer
     public void Render(Engine e)
     {
         RL.BeginDrawing();
-        RL.ClearBackground(new Raylib_cs.Color(135, 196, 235, 255));
+        GpuCommands.Shared.Clear(new Raylib_cs.Color(135, 196, 235, 255));
         for (int i = 0; i < passes.Count; i++)
         {
             try { passes[i].Draw(e); }

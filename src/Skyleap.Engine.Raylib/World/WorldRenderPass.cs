@@ -25,14 +25,11 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     DrawItem[] opaque = new DrawItem[256];
     DrawItem[] transparent = new DrawItem[256];
     int opaqueCount, transparentCount;
-    bool inBillboards;
-    uint billboardTexture;
+    uint quadTexture;
+    int quadStart;
     bool loaded;
-    Shader lit, sky;
-    Raylib_cs.Material surface;
+    GpuCommands gpu = null!;
     Texture2D white, dot;
-    int locEmission, locUv, locUnlit, locSunDir, locSunColor, locAmbient, locViewPos, locFogColor, locFogRange;
-    int locResolution, locForward, locRight, locUp, locTop, locHorizon, locBottom;
     RenderStats stats;
     ViewMatrices view;
 
@@ -53,13 +50,6 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         var env = system.Environment;
         DrawSky(SkyColors.Resolve(env), w, h);
 
-        Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(ViewMatrices.CullBackFaces);
         SetFrameUniforms(env);
 
         var frustum = Frustum.FromView(view.Position, camera.Transform.Rotation, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
@@ -69,17 +59,10 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
 
         for (int i = 0; i < opaqueCount; i++) DrawOpaque(opaque[i]);
         DrawOutlines(system, camera.CullingMask, frustum);
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        gpu.BeginSeeThrough();
         for (int i = 0; i < transparentCount; i++) DrawTransparent(transparent[i].Renderer!);
-        EndBillboards();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(ViewMatrices.CullFrontFaces);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        FlushQuads();
+        gpu.EndWorld();
         Array.Clear(opaque, 0, opaqueCount);
         Array.Clear(transparent, 0, transparentCount);
         meshes.EndFrame();
@@ -89,28 +72,9 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     {
         if (loaded) return;
         loaded = true;
-        lit = RL.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        sky = RL.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        surface = RL.LoadMaterialDefault();
-        surface.Shader = lit;
-        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        gpu = GpuCommands.Shared;
+        white = gpu.White;
         dot = MakeDot();
-        locEmission = RL.GetShaderLocation(lit, "emission");
-        locUv = RL.GetShaderLocation(lit, "uvTransform");
-        locUnlit = RL.GetShaderLocation(lit, "unlit");
-        locSunDir = RL.GetShaderLocation(lit, "sunDirection");
-        locSunColor = RL.GetShaderLocation(lit, "sunColor");
-        locAmbient = RL.GetShaderLocation(lit, "ambient");
-        locViewPos = RL.GetShaderLocation(lit, "viewPosition");
-        locFogColor = RL.GetShaderLocation(lit, "fogColor");
-        locFogRange = RL.GetShaderLocation(lit, "fogRange");
-        locResolution = RL.GetShaderLocation(sky, "resolution");
-        locForward = RL.GetShaderLocation(sky, "camForward");
-        locRight = RL.GetShaderLocation(sky, "camRight");
-        locUp = RL.GetShaderLocation(sky, "camUp");
-        locTop = RL.GetShaderLocation(sky, "skyTop");
-        locHorizon = RL.GetShaderLocation(sky, "skyHorizon");
-        locBottom = RL.GetShaderLocation(sky, "skyBottom");
     }
 
     /// <summary>A soft round spot: the default particle.</summary>
@@ -136,16 +100,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
 
     void DrawSky(SkyColors colors, int w, int h)
     {
-        RL.SetShaderValue(sky, locResolution, new Vector2(w, h), ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(sky, locForward, view.Forward, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(sky, locRight, view.Right * view.TanX, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(sky, locUp, view.Up * view.TanY, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(sky, locTop, Rgb(colors.Top), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(sky, locHorizon, Rgb(colors.Horizon), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(sky, locBottom, Rgb(colors.Bottom), ShaderUniformDataType.Vec3);
-        RL.BeginShaderMode(sky);
-        RL.DrawRectangle(0, 0, w, h, Raylib_cs.Color.White);
-        RL.EndShaderMode();
+        gpu.Sky(new Vector2(w, h), view.Forward, view.Right * view.TanX, view.Up * view.TanY, Rgb(colors.Top), Rgb(colors.Horizon), Rgb(colors.Bottom));
         stats.DrawCalls++;
         stats.Triangles += 2;
     }
@@ -155,12 +110,8 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         var sun = Light.Sun;
         var dir = sun != null ? Vector3.Normalize(sun.Transform.Forward) : -Vector3.UnitY;
         var sunColor = sun != null ? Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
-        RL.SetShaderValue(lit, locSunDir, dir, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locSunColor, sunColor, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locAmbient, Rgb(env.AmbientLight), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locViewPos, view.Position, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locFogColor, Rgb(env.FogColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locFogRange, new Vector3(env.FogStart, env.FogEnd, env.Fog ? 1f : 0f), ShaderUniformDataType.Vec3);
+        gpu.BeginWorld(view.Projection, view.View, dir, sunColor, Rgb(env.AmbientLight), view.Position, Rgb(env.FogColor),
+            new Vector3(env.FogStart, env.FogEnd, env.Fog ? 1f : 0f));
     }
 
     void Collect(RenderingSystem system, LayerMask mask, in Frustum frustum)
@@ -238,17 +189,14 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
 
     unsafe void DrawSurface(Mesh mesh, Material material, in Matrix4x4 world, bool outline = false, Color outlineColor = default)
     {
-        var gpu = meshes.Get(mesh, out int triangles);
+        var gpuMesh = meshes.Get(mesh, out int triangles);
         if (triangles == 0) return;
-        surface.Maps[0].Texture = outline ? white : textures.Get(material.MainTexture, white);
-        surface.Maps[0].Color = GpuMeshCache.Convert(outline ? outlineColor : material.Color);
+        var texture = outline ? white : textures.Get(material.MainTexture, white);
         var e = outline ? Color.Black : material.Emission;
-        RL.SetShaderValue(lit, locEmission, new Vector3(e.R, e.G, e.B), ShaderUniformDataType.Vec3);
         var s = material.MainTextureScale;
         var o = material.MainTextureOffset;
-        RL.SetShaderValue(lit, locUv, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(lit, locUnlit, outline || material.Shader == "Unlit" ? 1f : 0f, ShaderUniformDataType.Float);
-        RL.DrawMesh(gpu, surface, Matrix4x4.Transpose(world));
+        gpu.Surface(gpuMesh, texture.Id, GpuMeshCache.Convert(outline ? outlineColor : material.Color), new Vector3(e.R, e.G, e.B),
+            new Vector4(s.X, s.Y, o.X, o.Y), outline || material.Shader == "Unlit" ? 1f : 0f, world);
         stats.DrawCalls++;
         stats.Triangles += triangles;
     }
@@ -264,8 +212,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             if (!r.Outline || r.Mesh == null || !mask.Contains(r.GameObject.Layer) || !frustum.Intersects(r.Bounds)) continue;
             if (!any)
             {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.SetCullFace(ViewMatrices.CullFrontFaces);
+                gpu.Cull(ViewMatrices.CullFrontFaces);
                 any = true;
             }
             var m = r.Mesh;
@@ -275,16 +222,12 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             var world = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre) * r.Transform.LocalToWorldMatrix;
             DrawSurface(m, r.DrawMaterial, world, outline: true, r.OutlineColor);
         }
-        if (any)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetCullFace(ViewMatrices.CullBackFaces);
-        }
+        if (any) gpu.Cull(ViewMatrices.CullBackFaces);
     }
 
     void DrawTransparent(Renderer r)
     {
-        if (r is not Billboard) EndBillboards();
+        if (r is not Billboard) FlushQuads();
         switch (r)
         {
             case MeshRenderer m:
@@ -294,19 +237,39 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             case LineRenderer l: DrawLine(l); break;
             case Billboard b: DrawBillboard(b); break;
             case WorldText t:
-                stats.Triangles += text.Draw(t, view.Right, view.Up);
-                stats.DrawCalls++;
+                BeginQuads(text.Texture);
+                stats.Triangles += text.Draw(t, view.Right, view.Up, gpu.Stream);
+                FlushQuads();
                 break;
         }
     }
 
-    static void Corner(Vector3 p, float u, float v)
+    static StreamVertex Corner(Vector3 p, float u, float v, Raylib_cs.Color c) => new(p, u, v, c);
+
+    /// <summary>Quads written next share one draw until the texture changes or something else is drawn.</summary>
+    void BeginQuads(uint texture)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        if (gpu.Stream.Count > quadStart && texture == quadTexture) return;
+        FlushQuads();
+        quadTexture = texture;
+        quadStart = gpu.Stream.Count;
     }
 
-    static void Tint(Color c) => Rlgl.Color4f(c.R, c.G, c.B, c.A);
+    void FlushQuads()
+    {
+        int end = gpu.Stream.Count;
+        if (end > quadStart)
+        {
+            gpu.Stream.Draw(quadStart, end - quadStart, quadTexture, flush: true);
+            stats.DrawCalls++;
+        }
+        quadStart = end;
+    }
+
+    void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Raylib_cs.Color tint)
+    {
+        gpu.Stream.Quad(Corner(a, 0, 1, tint), Corner(b, 1, 1, tint), Corner(c, 1, 0, tint), Corner(d, 0, 0, tint));
+    }
 
     void DrawParticles(ParticleSystem p)
     {
@@ -315,26 +278,18 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         var right = view.Right;
         var up = view.Up;
         var particles = p.Particles;
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginQuads(tex.Id);
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var q = ref particles[i];
-            var c = p.ColorOf(q) * mat.Color;
+            var c = GpuMeshCache.Convert(p.ColorOf(q) * mat.Color);
             float half = p.SizeOf(q) * 0.5f;
             var at = p.WorldPosition(q);
             var rx = right * half;
             var uy = up * half;
-            Tint(c);
-            Corner(at - rx - uy, 0, 1);
-            Corner(at + rx - uy, 1, 1);
-            Corner(at + rx + uy, 1, 0);
-            Corner(at - rx + uy, 0, 0);
+            Quad(at - rx - uy, at + rx - uy, at + rx + uy, at - rx + uy, c);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        stats.DrawCalls++;
+        FlushQuads();
         stats.Triangles += particles.Length * 2;
     }
 
@@ -347,30 +302,9 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         var mat = b.DrawMaterial;
         var tex = b.Sprite != null ? sprites.Get(b.Sprite, FontFace.Default) : textures.Get(mat.MainTexture, white);
         b.GetCorners(view.Right, view.Up, out var bottomLeft, out var bottomRight, out var topRight, out var topLeft);
-        if (!inBillboards || tex.Id != billboardTexture)
-        {
-            stats.DrawCalls++;
-            billboardTexture = tex.Id;
-            inBillboards = true;
-        }
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Tint(b.Color * mat.Color);
-        Corner(bottomLeft, 0, 1);
-        Corner(bottomRight, 1, 1);
-        Corner(topRight, 1, 0);
-        Corner(topLeft, 0, 0);
-        Rlgl.End();
+        BeginQuads(tex.Id);
+        Quad(bottomLeft, bottomRight, topRight, topLeft, GpuMeshCache.Convert(b.Color * mat.Color));
         stats.Triangles += 2;
-    }
-
-    void EndBillboards()
-    {
-        if (!inBillboards) return;
-        inBillboards = false;
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Each segment is a quad turned to the camera; the texture runs along it, shifted by the material's offset.</summary>
@@ -385,8 +319,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         for (int i = 0; i < segments; i++) total += Vector3.Distance(l.WorldPoint(i), l.WorldPoint((i + 1) % n));
         if (total <= 1e-6f) return;
         float offset = mat.MainTextureOffset.X, scale = mat.MainTextureScale.X;
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginQuads(tex.Id);
         float along = 0f;
         for (int i = 0; i < segments; i++)
         {
@@ -404,19 +337,13 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             float width = MathF.Max(l.StartWidth, 1e-4f);
             float u0 = (l.TextureMode == LineTextureMode.Tile ? along / width : t0) * scale + offset;
             float u1 = (l.TextureMode == LineTextureMode.Tile ? (along + len) / width : t1) * scale + offset;
-            var c0 = Color.Lerp(l.StartColor, l.EndColor, t0) * mat.Color;
-            var c1 = Color.Lerp(l.StartColor, l.EndColor, t1) * mat.Color;
-            Tint(c0); Corner(a - side * w0, u0, 1);
-            Tint(c1); Corner(b - side * w1, u1, 1);
-            Tint(c1); Corner(b + side * w1, u1, 0);
-            Tint(c0); Corner(a + side * w0, u0, 0);
+            var c0 = GpuMeshCache.Convert(Color.Lerp(l.StartColor, l.EndColor, t0) * mat.Color);
+            var c1 = GpuMeshCache.Convert(Color.Lerp(l.StartColor, l.EndColor, t1) * mat.Color);
+            gpu.Stream.Quad(Corner(a - side * w0, u0, 1, c0), Corner(b - side * w1, u1, 1, c1), Corner(b + side * w1, u1, 0, c1), Corner(a + side * w0, u0, 0, c0));
             along += len;
             stats.Triangles += 2;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        stats.DrawCalls++;
+        FlushQuads();
     }
 
     public void Dispose()
@@ -425,8 +352,6 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         meshes.Dispose();
         textures.Dispose();
         sprites.Dispose();
-        RL.UnloadShader(lit);
-        RL.UnloadShader(sky);
         RL.UnloadTexture(dot);
         loaded = false;
     }

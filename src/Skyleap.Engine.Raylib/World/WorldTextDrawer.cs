@@ -11,15 +11,28 @@ internal sealed class WorldTextDrawer
     Font font;
     bool loaded;
 
-    /// <summary>Draws the text and returns the triangles used.</summary>
-    public unsafe int Draw(WorldText t, Vector3 cameraRight, Vector3 cameraUp)
+    /// <summary>The font's picture, which every glyph quad samples.</summary>
+    public uint Texture
+    {
+        get
+        {
+            EnsureLoaded();
+            return font.Texture.Id;
+        }
+    }
+
+    void EnsureLoaded()
+    {
+        if (loaded) return;
+        font = RL.GetFontDefault();
+        loaded = true;
+    }
+
+    /// <summary>Writes the text's glyph quads into the stream and returns the triangles used.</summary>
+    public unsafe int Draw(WorldText t, Vector3 cameraRight, Vector3 cameraUp, VertexStream stream)
     {
         if (string.IsNullOrEmpty(t.Text)) return 0;
-        if (!loaded)
-        {
-            font = RL.GetFontDefault();
-            loaded = true;
-        }
+        EnsureLoaded();
         var tr = t.Transform;
         var s = tr.LossyScale;
         float scale = t.Size / font.BaseSize;
@@ -30,11 +43,8 @@ internal sealed class WorldTextDrawer
         foreach (char ch in t.Text) if (ch == '\n') lines++;
         float lineHeight = font.BaseSize * 1.2f;
         var origin = tr.Position + up * (lines * lineHeight * 0.5f);
-        var c = t.Color * t.DrawMaterial.Color;
+        var c = GpuMeshCache.Convert(t.Color * t.DrawMaterial.Color);
         int quads = 0;
-        Rlgl.SetTexture(font.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4f(c.R, c.G, c.B, c.A);
         int start = 0;
         for (int line = 0; line < lines; line++)
         {
@@ -64,19 +74,13 @@ internal sealed class WorldTextDrawer
                     var tr2 = tl + right * gw;
                     var bl = tl - up * gh;
                     var br = bl + right * gw;
-                    Vertex(bl, u0, v1);
-                    Vertex(br, u1, v1);
-                    Vertex(tr2, u1, v0);
-                    Vertex(tl, u0, v0);
+                    stream.Quad(new StreamVertex(bl, u0, v1, c), new StreamVertex(br, u1, v1, c), new StreamVertex(tr2, u1, v0, c), new StreamVertex(tl, u0, v0, c));
                     quads++;
                 }
                 x += (info.AdvanceX == 0 ? rec.Width : info.AdvanceX) + spacing;
             }
             start = end + 1;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
         return quads * 2;
     }
     unsafe float LineWidth(string text, int start, int end, float spacing)
@@ -89,11 +93,5 @@ internal sealed class WorldTextDrawer
             w += (info.AdvanceX == 0 ? font.Recs[g].Width : info.AdvanceX) + spacing;
         }
         return end > start ? w - spacing : 0f;
-    }
-
-    static void Vertex(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 }

@@ -1,0 +1,54 @@
+using API.Ads;
+using Skyleap.Engine;
+using Skyleap.Engine.Raylib;
+using Skyleap.Engine.Raylib.UI;
+using Skyleap.Game;
+using EngineCore = Skyleap.Engine.Engine;
+
+namespace Skyleap.Bench;
+
+/// <summary>
+/// The whole game in a 1280x720 window (run under xvfb-run), driven a frame at a time by a script: each step of
+/// the script runs before the frame's update and says whether the scripted play holds the keys this frame.
+/// </summary>
+public static class WindowGame
+{
+    public const int Width = 1280, Height = 720;
+
+    public static void Run(Func<IEnumerator<bool>> script)
+    {
+        Log.ConsoleEnabled = false;
+        var options = GameAssembly.Register(new EngineOptions { Realtime = true, InMemoryStore = true, Seed = 1 });
+        using var engine = new EngineCore(options);
+        var host = new DesktopHost(engine, new DesktopOptions { Width = Width, Height = Height });
+        host.Passes.Add(new UIRenderPass());
+        Skyleap.Engine.Raylib.Services.DesktopServices.Install();
+        Skyleap.Engine.Services.Platform.Ads.Settings.Fill = 0f;
+        IEnumerator<bool>? steps = null;
+        host.InputHook = (frame, input) =>
+        {
+            if (steps == null)
+            {
+                AdManager.Ins!.RemoteSettings.MaxTimeLoadAOAInStart = 0f;
+                steps = script();
+            }
+            // Uncapped, so a frame takes what its work takes.
+            engine.TargetFrameRate = 0;
+            if (!steps.MoveNext())
+            {
+                engine.RequestQuit();
+                return;
+            }
+            if (steps.Current) ScriptedPlay.Apply(frame, input, Width, Height);
+        };
+        host.Run("Boot");
+    }
+
+    /// <summary>Waits for the game to start, then for the world to be in play (travelling there first if needed).</summary>
+    public static IEnumerable<bool> Reach(int world)
+    {
+        while (AppManager_VQ.Ins is not { IsInitialized: true }) yield return false;
+        if (!WorldTrip.Arrived(world)) WorldTrip.Go(world);
+        while (!WorldTrip.Arrived(world)) yield return false;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Skyleap.Engine.Raylib.Replay;
+
+/// <summary>What one recorded drawing command does.</summary>
+internal enum DrawOpKind : byte
+{
+    Clear,
+    Sky,
+    BeginWorld,
+    Surface,
+    Cull,
+    BeginSeeThrough,
+    EndWorld,
+    Append,
+    Stream,
+    BeginScreen,
+    Scissor,
+    EndScissor,
+    EndScreen,
+}
