@@ -7,17 +7,18 @@ namespace Skyleap.Bench;
 /// <summary>
 /// Each world in play in the window: a run of frames is timed while every drawing command is recorded, then the
 /// same frames are drawn again from the recording with nothing else running (a bare raylib loop over the same
-/// calls). Prints both frame rates and the game's share of the bare one, round by round and as a median.
+/// calls). Game and bare runs take turns in short stretches, so a busy machine slows both alike; prints both
+/// frame rates, their ratio, and the median, lowest and highest ratio of the stretches.
 /// Pass a folder after the name to save a picture of each world's last recorded frame there.
 /// </summary>
 public static class ReplayBench
 {
-    const int Warmup = 300, Window = 240, Rounds = 3;
+    const int Warmup = 300, Stretch = 20, Stretches = 24;
 
     public static void Run(string[] args)
     {
         string? shots = args.Length > 0 ? Path.GetFullPath(args[0]) : null;
-        var recording = new DrawRecording(Window);
+        var recording = new DrawRecording(Stretch);
         var lines = new List<string>();
         WindowGame.Run(() => Script(recording, lines, shots));
         foreach (var l in lines) Console.WriteLine(l);
@@ -26,52 +27,50 @@ public static class ReplayBench
     static IEnumerator<bool> Script(DrawRecording recording, List<string> lines, string? shots)
     {
         var clock = Stopwatch.StartNew();
-        var game = new double[Window];
-        var bare = new double[Window];
-        var ratios = new double[Rounds];
+        var game = new double[Stretch * Stretches];
+        var bare = new double[Stretch * Stretches];
+        var ratios = new double[Stretches];
         for (int world = 1; world <= 3; world++)
         {
             foreach (var s in WindowGame.Reach(world)) yield return s;
-            WorldTrip.FillRacers();
             for (int i = 0; i < Warmup; i++) yield return true;
-            double gameFps = 0, bareFps = 0;
-            int ops = 0;
-            for (int round = 0; round < Rounds; round++)
+            long ops = 0;
+            for (int k = 0; k < Stretches; k++)
             {
                 recording.Clear();
                 DrawRecording.Active = recording;
                 var last = clock.Elapsed.TotalMilliseconds;
-                for (int i = 0; i < Window; i++)
+                double gameMs = 0, bareMs = 0;
+                for (int i = 0; i < Stretch; i++)
                 {
                     yield return true;
                     var now = clock.Elapsed.TotalMilliseconds;
-                    game[i] = now - last;
+                    game[k * Stretch + i] = now - last;
+                    gameMs += now - last;
                     last = now;
                 }
                 DrawRecording.Active = null;
-                ops = recording.Ops / Math.Max(1, recording.Frames);
+                ops += recording.Ops;
                 for (int f = 0; f < recording.Frames; f++)
                 {
                     RL.BeginDrawing();
                     DrawReplayer.Play(recording, f);
                     RL.EndDrawing();
                     var now = clock.Elapsed.TotalMilliseconds;
-                    bare[f] = now - last;
+                    bare[k * Stretch + f] = now - last;
+                    bareMs += now - last;
                     last = now;
                 }
-                double g = Window * 1000.0 / game.Sum(), b = recording.Frames * 1000.0 / bare.AsSpan(0, recording.Frames).ToArray().Sum();
-                ratios[round] = g / b;
-                gameFps += g / Rounds;
-                bareFps += b / Rounds;
-                lines.Add($"replay: world {world} round {round + 1}: game {g:0.0} fps (median frame {Median(game):0.00} ms), " +
-                          $"bare replay {b:0.0} fps (median frame {Median(bare):0.00} ms), ratio {g / b:0.000}");
+                // Frames per second of each, so the ratio is the game's share of the bare rate.
+                ratios[k] = bareMs / gameMs;
             }
             if (shots != null) SaveShot(recording, Path.Combine(shots, $"world{world}.png"));
-            lines.Add($"replay: world {world}: game {gameFps:0.0} fps, bare {bareFps:0.0} fps, median ratio {Median(ratios):0.000} " +
-                      $"({ops} recorded commands a frame)");
+            double g = game.Length * 1000.0 / game.Sum(), b = bare.Length * 1000.0 / bare.Sum();
+            lines.Add($"replay: world {world}: game {g:0.0} fps (median frame {Median(game):0.00} ms), bare replay {b:0.0} fps " +
+                      $"(median frame {Median(bare):0.00} ms), ratio {g / b:0.000}; stretches of {Stretch} frames: median ratio " +
+                      $"{Median(ratios):0.000}, lowest {ratios.Min():0.000}, highest {ratios.Max():0.000}; {ops / game.Length} recorded commands a frame");
         }
     }
-
     static void SaveShot(DrawRecording recording, string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -13,6 +13,7 @@ public static class ScriptedPlay
     public static void Apply(int frame, InputState input, int width, int height)
     {
         int f = frame % Cycle;
+        if (f % 30 == 5) WorldTrip.ClosePopups();
         if (f == 0) input.PressKey(KeyCode.W);
         if (f == 60) input.PressKey(KeyCode.A);
         if (f == 100) input.ReleaseKey(KeyCode.A);

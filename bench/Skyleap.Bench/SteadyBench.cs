@@ -39,7 +39,9 @@ public static class SteadyBench
             Console.WriteLine($"steady: world {world} did not load headless");
             return;
         }
-        host.Step(120);
+        host.Step(30);
+        WorldTrip.StartCourse();
+        host.Step(90);
         WorldTrip.FillRacers();
         int frame = 0;
         for (; frame < Warmup; frame++) Step(host, frame);
@@ -75,7 +77,6 @@ public static class SteadyBench
         for (int world = 1; world <= 3; world++)
         {
             foreach (var s in WindowGame.Reach(world)) yield return s;
-            WorldTrip.FillRacers();
             for (int i = 0; i < WindowWarmup; i++) yield return true;
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
             double start = clock.Elapsed.TotalMilliseconds, last = start;

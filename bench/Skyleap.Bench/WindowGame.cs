@@ -50,5 +50,8 @@ public static class WindowGame
         while (AppManager_VQ.Ins is not { IsInitialized: true }) yield return false;
         if (!WorldTrip.Arrived(world)) WorldTrip.Go(world);
         while (!WorldTrip.Arrived(world)) yield return false;
+        for (int i = 0; i < 30; i++) yield return false;
+        WorldTrip.StartCourse();
+        WorldTrip.FillRacers();
     }
 }
