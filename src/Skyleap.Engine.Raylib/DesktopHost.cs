@@ -14,6 +14,10 @@ public sealed class DesktopHost : IFrameRenderer
     readonly DesktopOptions options;
     bool focused = true, minimized;
     int appliedFrameRate = int.MinValue;
+    // Asking for the monitor waits on the window system, so it is asked at start, on a size change, and now and then
+    // in case the window went to another monitor.
+    const int MonitorCheckFrames = 300;
+    int monitor = -1, monitorWidth = -1, monitorHeight = -1, framesToMonitorCheck;
     bool screenshotDue;
     readonly List<IRenderPass> passes = new();
 
@@ -83,9 +87,21 @@ public sealed class DesktopHost : IFrameRenderer
         var s = engine.Screen;
         s.Width = RL.GetScreenWidth();
         s.Height = RL.GetScreenHeight();
-        int hz = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
-        s.RefreshRate = hz > 0 ? hz : 60;
+        bool resized = s.Width != monitorWidth || s.Height != monitorHeight;
+        if (resized || --framesToMonitorCheck <= 0) ReadRefreshRate(s, resized);
         if (s.FullScreen != RL.IsWindowFullscreen()) RL.ToggleFullscreen();
+    }
+
+    void ReadRefreshRate(ScreenState s, bool resized)
+    {
+        monitorWidth = s.Width;
+        monitorHeight = s.Height;
+        framesToMonitorCheck = MonitorCheckFrames;
+        int current = RL.GetCurrentMonitor();
+        if (current == monitor && !resized) return;
+        monitor = current;
+        int hz = RL.GetMonitorRefreshRate(current);
+        s.RefreshRate = hz > 0 ? hz : 60;
     }
 
     void ReadWindowState()

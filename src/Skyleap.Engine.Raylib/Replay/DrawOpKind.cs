@@ -7,6 +7,7 @@ internal enum DrawOpKind : byte
     Sky,
     BeginWorld,
     Surface,
+    Instanced,
     Cull,
     BeginSeeThrough,
     EndWorld,

@@ -14,21 +14,23 @@ internal sealed class DrawRecording
     DrawOp[] ops;
     StreamVertex[] vertices;
     Raylib_cs.Mesh[] meshes;
+    Matrix4x4[] matrices;
     int[] frameStarts;
-    int opCount, vertexCount, meshCount, frameCount;
+    int opCount, vertexCount, meshCount, matrixCount, frameCount;
 
     public DrawRecording(int frames, int opsPerFrame = 1500, int verticesPerFrame = 12000)
     {
         ops = new DrawOp[frames * opsPerFrame];
         vertices = new StreamVertex[frames * verticesPerFrame];
         meshes = new Raylib_cs.Mesh[frames * opsPerFrame / 2];
+        matrices = new Matrix4x4[frames * opsPerFrame / 2];
         frameStarts = new int[frames + 1];
     }
 
     public int Frames => frameCount;
     public int Ops => opCount;
 
-    public void Clear() => opCount = vertexCount = meshCount = frameCount = 0;
+    public void Clear() => opCount = vertexCount = meshCount = matrixCount = frameCount = 0;
 
     public void BeginFrame()
     {
@@ -62,6 +64,17 @@ internal sealed class DrawRecording
         vertexCount += span.Length;
         return start;
     }
+
+    public int AddMatrices(ReadOnlySpan<Matrix4x4> span)
+    {
+        if (matrixCount + span.Length > matrices.Length) Array.Resize(ref matrices, Math.Max(matrices.Length * 2, matrixCount + span.Length));
+        span.CopyTo(matrices.AsSpan(matrixCount));
+        int start = matrixCount;
+        matrixCount += span.Length;
+        return start;
+    }
+
+    public ReadOnlySpan<Matrix4x4> Matrices(int start, int count) => matrices.AsSpan(start, count);
 
     public ReadOnlySpan<DrawOp> Frame(int index) => ops.AsSpan(frameStarts[index], frameStarts[index + 1] - frameStarts[index]);
     public ref readonly Raylib_cs.Mesh Mesh(int index) => ref meshes[index];

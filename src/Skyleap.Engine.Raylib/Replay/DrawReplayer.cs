@@ -26,6 +26,11 @@ internal static class DrawReplayer
                     gpu.Surface(recording.Mesh(op.A), op.Texture,
                         new Raylib_cs.Color((byte)op.V0.X, (byte)op.V0.Y, (byte)op.V0.Z, (byte)op.V0.W), Xyz(op.V1), op.V2, op.V1.W, op.M0);
                     break;
+                case DrawOpKind.Instanced:
+                    gpu.Instanced(recording.Mesh(op.A), op.Texture,
+                        new Raylib_cs.Color((byte)op.V0.X, (byte)op.V0.Y, (byte)op.V0.Z, (byte)op.V0.W), Xyz(op.V1), op.V2, op.V1.W,
+                        recording.Matrices(op.B, op.C));
+                    break;
                 case DrawOpKind.Cull: gpu.Cull(op.A); break;
                 case DrawOpKind.BeginSeeThrough: gpu.BeginSeeThrough(); break;
                 case DrawOpKind.EndWorld: gpu.EndWorld(); break;

@@ -16,7 +16,10 @@ internal sealed class GpuCommands : IDisposable
     Raylib_cs.Material surface;
     int locEmission, locUv, locUnlit, locSunDir, locSunColor, locAmbient, locViewPos, locFogColor, locFogRange;
     int locResolution, locForward, locRight, locUp, locTop, locHorizon, locBottom;
-    Matrix4x4 savedProjection;
+    Matrix4x4 savedProjection, viewProjection;
+    // The surface values last given to each program: a run of surfaces with one material sets them once.
+    SurfaceUniforms litValues, instancedValues;
+    readonly InstancedProgram instanced;
 
     /// <summary>The window's one set of programs and buffers, loaded on first use.</summary>
     public static GpuCommands Shared => shared ??= new GpuCommands();
@@ -54,6 +57,9 @@ internal sealed class GpuCommands : IDisposable
         locTop = RL.GetShaderLocation(sky, "skyTop");
         locHorizon = RL.GetShaderLocation(sky, "skyHorizon");
         locBottom = RL.GetShaderLocation(sky, "skyBottom");
+        litValues = new SurfaceUniforms(lit, locEmission, locUv, locUnlit, -1);
+        instanced = new InstancedProgram();
+        instancedValues = new SurfaceUniforms(instanced.Shader, instanced.LocEmission, instanced.LocUv, instanced.LocUnlit, instanced.LocColour);
     }
 
     static DrawRecording? Rec => DrawRecording.Active;
@@ -104,6 +110,7 @@ internal sealed class GpuCommands : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         savedProjection = Rlgl.GetMatrixProjection();
+        instanced.BeginFrame();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
@@ -115,6 +122,8 @@ internal sealed class GpuCommands : IDisposable
         RL.SetShaderValue(lit, locViewPos, viewPosition, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(lit, locFogColor, fogColor, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(lit, locFogRange, fogRange, ShaderUniformDataType.Vec3);
+        instanced.SetFrame(sunDirection, sunColor, ambient, viewPosition, fogColor, fogRange);
+        viewProjection = view * projection;
     }
 
     /// <summary>One lit surface: a mesh with its texture, colour, emission, texture transform and lit or unlit.</summary>
@@ -132,10 +141,29 @@ internal sealed class GpuCommands : IDisposable
         }
         surface.Maps[0].Texture = new Texture2D { Id = texture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         surface.Maps[0].Color = colour;
-        RL.SetShaderValue(lit, locEmission, emission, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locUv, uv, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(lit, locUnlit, unlit, ShaderUniformDataType.Float);
+        litValues.Set(colour, emission, uv, unlit);
         RL.DrawMesh(mesh, surface, Matrix4x4.Transpose(world));
+    }
+
+    /// <summary>Many copies of one surface in one call, each placed by its own model matrix.</summary>
+    public void Instanced(in Raylib_cs.Mesh mesh, uint texture, Raylib_cs.Color colour, Vector3 emission, Vector4 uv, float unlit,
+        ReadOnlySpan<Matrix4x4> worlds)
+    {
+        if (worlds.Length == 0) return;
+        if (Rec is { } rec)
+        {
+            ref var op = ref rec.Add(DrawOpKind.Instanced);
+            op.A = rec.AddMesh(mesh);
+            op.B = rec.AddMatrices(worlds);
+            op.C = worlds.Length;
+            op.Texture = texture;
+            op.V0 = new Vector4(colour.R, colour.G, colour.B, colour.A);
+            op.V1 = new Vector4(emission, unlit);
+            op.V2 = uv;
+        }
+        Rlgl.EnableShader(instanced.Shader.Id);
+        instancedValues.Set(colour, emission, uv, unlit);
+        instanced.Draw(mesh, texture, viewProjection, worlds);
     }
 
     /// <summary>Which faces are culled from here on (outlines cull their front faces).</summary>
@@ -203,5 +231,7 @@ internal sealed class GpuCommands : IDisposable
     {
         RL.UnloadShader(lit);
         RL.UnloadShader(sky);
+        instanced.Dispose();
+        Stream.Dispose();
     }
 }

@@ -4,18 +4,22 @@ using Skyleap.Engine.Raylib.Replay;
 namespace Skyleap.Engine.Raylib.World;
 
 /// <summary>
-/// Quads written by the passes each frame (four corners each), drawn range by range with a texture.
+/// Quads written by the passes each frame (four corners each) in one vertex buffer: each draw sends only the
+/// corners not yet on the card, as triangles, and draws its range with the window library's plain program.
 /// </summary>
-internal sealed class VertexStream
+internal sealed unsafe class VertexStream : IDisposable
 {
-    const int Chunk = 4 * 1000;
+    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
     StreamVertex[] data = new StreamVertex[8192];
-    int count, recorded;
+    StreamVertex[] triangles = new StreamVertex[12288];
+    int count, recorded, uploaded;
+    uint vao, vbo;
+    int capacity; // triangle corners the buffer holds
 
     public int Count => count;
 
-    public void BeginFrame() => count = recorded = 0;
+    public void BeginFrame() => count = recorded = uploaded = 0;
 
     /// <summary>Room for <paramref name="vertices"/> more corners, written by the caller.</summary>
     public Span<StreamVertex> Reserve(int vertices)
@@ -32,7 +36,7 @@ internal sealed class VertexStream
         s[0] = a; s[1] = b; s[2] = c; s[3] = d;
     }
 
-    /// <summary>Draws corners [start, start + vertices) with the texture; <paramref name="flush"/> sends them at once.</summary>
+    /// <summary>Draws corners [start, start + vertices) (whole quads) with the texture, under the current matrices and state.</summary>
     public void Draw(int start, int vertices, uint texture, bool flush)
     {
         if (vertices <= 0) return;
@@ -51,23 +55,67 @@ internal sealed class VertexStream
             op.C = flush ? 1 : 0;
             op.Texture = texture;
         }
-        for (int first = start, end = start + vertices; first < end; first += Chunk)
+        // Whatever the window library holds back must reach the screen first.
+        Rlgl.DrawRenderBatchActive();
+        Upload();
+        int* locs = Rlgl.GetShaderLocsDefault();
+        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        var white = Vector4.One;
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.DrawVertexArray(start / 4 * 6, vertices / 4 * 6);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>Sends the corners written since the last draw, as two triangles a quad.</summary>
+    void Upload()
+    {
+        if (uploaded >= count) return;
+        int needed = count / 4 * 6;
+        if (needed > capacity)
         {
-            int n = Math.Min(Chunk, end - first);
-            Rlgl.CheckRenderBatchLimit(n);
-            Rlgl.SetTexture(texture);
-            Rlgl.Begin(DrawMode.Quads);
-            for (int i = first; i < first + n; i++)
-            {
-                ref readonly var v = ref data[i];
-                Rlgl.Color4ub(v.R, v.G, v.B, v.A);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            Create(Math.Max(needed * 2, 6 * 2048));
+            uploaded = 0;
         }
-        if (flush) Rlgl.DrawRenderBatchActive();
+        int from = uploaded / 4 * 6, n = (count - uploaded) / 4 * 6;
+        if (triangles.Length < n) Array.Resize(ref triangles, Math.Max(triangles.Length * 2, n));
+        for (int q = uploaded, t = 0; q + 3 < count; q += 4, t += 6)
+        {
+            triangles[t] = data[q];
+            triangles[t + 1] = data[q + 1];
+            triangles[t + 2] = data[q + 2];
+            triangles[t + 3] = data[q];
+            triangles[t + 4] = data[q + 2];
+            triangles[t + 5] = data[q + 3];
+        }
+        fixed (StreamVertex* p = triangles) Rlgl.UpdateVertexBuffer(vbo, p, n * StreamVertex.Size, from * StreamVertex.Size);
+        uploaded = count;
+    }
+
+    void Create(int corners)
+    {
+        Release();
+        capacity = corners;
+        int* locs = Rlgl.GetShaderLocsDefault();
+        vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        vbo = Rlgl.LoadVertexBuffer(null, capacity * StreamVertex.Size, true);
+        Attribute((uint)locs[(int)ShaderLocationIndex.VertexPosition], 3, GlFloat, false, 0);
+        Attribute((uint)locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, 12);
+        Attribute((uint)locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, 20);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+    }
+
+    static void Attribute(uint location, int size, int type, bool normalized, int offset)
+    {
+        Rlgl.SetVertexAttribute(location, size, type, normalized, StreamVertex.Size, offset);
+        Rlgl.EnableVertexAttribute(location);
     }
 
     /// <summary>Replays recorded corners: appended as they were, so later draws find them at the same place.</summary>
@@ -76,4 +124,14 @@ internal sealed class VertexStream
         vertices.CopyTo(Reserve(vertices.Length));
         recorded = count;
     }
+
+    void Release()
+    {
+        if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        if (vao != 0) Rlgl.UnloadVertexArray(vao);
+        vao = vbo = 0;
+        capacity = 0;
+    }
+
+    public void Dispose() => Release();
 }

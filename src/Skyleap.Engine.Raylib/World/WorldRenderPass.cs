@@ -24,7 +24,9 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     readonly SpriteTextures sprites = new();
     DrawItem[] opaque = new DrawItem[256];
     DrawItem[] transparent = new DrawItem[256];
-    int opaqueCount, transparentCount;
+    DrawItem[] singles = new DrawItem[256];
+    Matrix4x4[] instances = new Matrix4x4[256];
+    int opaqueCount, transparentCount, singleCount;
     uint quadTexture;
     int quadStart;
     bool loaded;
@@ -54,6 +56,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
 
         var frustum = Frustum.FromView(view.Position, camera.Transform.Rotation, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
         Collect(system, camera.CullingMask, frustum);
+        GroupSingles();
         opaque.AsSpan(0, opaqueCount).Sort(DrawItem.NearFirst);
         transparent.AsSpan(0, transparentCount).Sort(DrawItem.FarFirst);
 
@@ -65,6 +68,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         gpu.EndWorld();
         Array.Clear(opaque, 0, opaqueCount);
         Array.Clear(transparent, 0, transparentCount);
+        Array.Clear(singles, 0, singleCount);
         meshes.EndFrame();
     }
 
@@ -116,7 +120,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
 
     void Collect(RenderingSystem system, LayerMask mask, in Frustum frustum)
     {
-        opaqueCount = transparentCount = 0;
+        opaqueCount = transparentCount = singleCount = 0;
         system.PruneBatches();
         var batches = system.StaticBatches;
         for (int i = 0; i < batches.Count; i++)
@@ -136,8 +140,13 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             var bounds = r.Bounds;
             if (!frustum.Intersects(bounds)) { stats.Culled++; continue; }
             var item = new DrawItem { Distance = Distance(bounds), Renderer = r };
-            if (r.DrawMaterial.IsTransparent) Push(ref transparent, ref transparentCount, item);
-            else Push(ref opaque, ref opaqueCount, item);
+            var material = r.DrawMaterial;
+            if (material.IsTransparent) Push(ref transparent, ref transparentCount, item);
+            else
+            {
+                item.Key = KeyOf(r.Mesh, material);
+                Push(ref singles, ref singleCount, item);
+            }
         }
         AddTransparent(system.Particles, mask, frustum);
         AddTransparent(system.LineRenderers, mask, frustum);
@@ -169,6 +178,37 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         }
     }
 
+    static int KeyOf(Mesh mesh, Material m)
+        => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mesh),
+            m.MainTexture == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m.MainTexture),
+            m.Color, m.Emission, m.MainTextureScale, m.MainTextureOffset, m.Shader == "Unlit");
+
+    static bool SameLook(MeshRenderer a, MeshRenderer b)
+    {
+        if (!ReferenceEquals(a.Mesh, b.Mesh)) return false;
+        Material x = a.DrawMaterial, y = b.DrawMaterial;
+        return ReferenceEquals(x, y) || (ReferenceEquals(x.MainTexture, y.MainTexture) && x.Color == y.Color && x.Emission == y.Emission
+            && x.MainTextureScale == y.MainTextureScale && x.MainTextureOffset == y.MainTextureOffset && (x.Shader == "Unlit") == (y.Shader == "Unlit"));
+    }
+
+    /// <summary>
+    /// Opaque renderers with the same mesh and material values become one instanced draw, placed in the
+    /// near-to-far order by its nearest member; a renderer with no twin stays a single draw.
+    /// </summary>
+    void GroupSingles()
+    {
+        singles.AsSpan(0, singleCount).Sort(DrawItem.ByKeyNearFirst);
+        for (int i = 0; i < singleCount;)
+        {
+            var first = (MeshRenderer)singles[i].Renderer!;
+            int end = i + 1;
+            while (end < singleCount && singles[end].Key == singles[i].Key && SameLook(first, (MeshRenderer)singles[end].Renderer!)) end++;
+            if (end - i == 1) Push(ref opaque, ref opaqueCount, singles[i]);
+            else Push(ref opaque, ref opaqueCount, new DrawItem { Distance = singles[i].Distance, Renderer = first, First = i, Count = end - i });
+            i = end;
+        }
+    }
+
     float Distance(in Bounds b) => Vector3.DistanceSquared(b.Center, view.Position);
 
     static void Push(ref DrawItem[] array, ref int count, DrawItem item)
@@ -180,6 +220,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     void DrawOpaque(in DrawItem item)
     {
         if (item.Batch != null) DrawSurface(item.Batch.Mesh, item.Batch.Material, Matrix4x4.Identity);
+        else if (item.Count > 1) DrawGroup(item);
         else
         {
             var r = (MeshRenderer)item.Renderer!;
@@ -199,6 +240,23 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             new Vector4(s.X, s.Y, o.X, o.Y), outline || material.Shader == "Unlit" ? 1f : 0f, world);
         stats.DrawCalls++;
         stats.Triangles += triangles;
+    }
+
+    void DrawGroup(in DrawItem item)
+    {
+        var r = (MeshRenderer)item.Renderer!;
+        var gpuMesh = meshes.Get(r.Mesh!, out int triangles);
+        if (triangles == 0) return;
+        if (instances.Length < item.Count) Array.Resize(ref instances, Math.Max(instances.Length * 2, item.Count));
+        for (int i = 0; i < item.Count; i++) instances[i] = singles[item.First + i].Renderer!.Transform.LocalToWorldMatrix;
+        var material = r.DrawMaterial;
+        var e = material.Emission;
+        var s = material.MainTextureScale;
+        var o = material.MainTextureOffset;
+        gpu.Instanced(gpuMesh, textures.Get(material.MainTexture, white).Id, GpuMeshCache.Convert(material.Color), new Vector3(e.R, e.G, e.B),
+            new Vector4(s.X, s.Y, o.X, o.Y), material.Shader == "Unlit" ? 1f : 0f, instances.AsSpan(0, item.Count));
+        stats.DrawCalls++;
+        stats.Triangles += triangles * item.Count;
     }
 
     /// <summary>A grown copy of each outlined shape, its front faces culled, leaves a rim around the shape.</summary>
