@@ -24,6 +24,7 @@ public static class BenchRunner
         ["hud"] = HudBench.Run,
         ["wander"] = WanderBench.Run,
         ["billboards"] = BillboardBench.Run,
+        ["camera"] = CameraCastBench.Run,
     };
 
     public static int Run(string[] args)

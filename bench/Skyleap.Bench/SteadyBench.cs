@@ -7,7 +7,7 @@ namespace Skyleap.Bench;
 /// A minute of scripted play in each world, with every racer the world allows: bytes allocated per frame (over
 /// the minute and over its last 1,000 frames), frames that allocated, the worst and the 99th-percentile frame and
 /// the collections, first headless (logic only, a fixed 1/60 s step), then in the window.
-/// "steady types" plays longer headless and names the types that still allocate.
+/// "steady types" plays longer headless and names the types that still allocate; "steady window types" does so in the window.
 /// </summary>
 public static class SteadyBench
 {
@@ -16,17 +16,20 @@ public static class SteadyBench
     public static void Run(string[] args)
     {
         bool types = args.Contains("types");
-        bool headless = types || !args.Contains("window");
-        bool window = !types && !args.Contains("headless");
+        bool headless = !args.Contains("window");
+        bool window = !args.Contains("headless") && !(types && headless);
         using var sampler = types ? new AllocationSampler() : null;
         if (headless)
+        {
             for (int world = 1; world <= 3; world++) Headless(world, types ? 20000 : HeadlessFrames, sampler);
-        if (sampler != null) Console.WriteLine($"steady: allocation samples by type: {sampler.Report()}");
+            if (sampler != null) Console.WriteLine($"steady: headless allocation samples by type: {sampler.Report()}");
+        }
         if (window)
         {
             var lines = new List<string>();
-            WindowGame.Run(() => InWindow(lines));
+            WindowGame.Run(() => InWindow(lines, sampler));
             foreach (var l in lines) Console.WriteLine(l);
+            if (sampler != null) Console.WriteLine($"steady: window allocation samples by type: {sampler.Report()}");
         }
     }
 
@@ -69,7 +72,7 @@ public static class SteadyBench
         host.Step();
     }
 
-    static IEnumerator<bool> InWindow(List<string> lines)
+    static IEnumerator<bool> InWindow(List<string> lines, AllocationSampler? sampler)
     {
         var times = new double[WindowSeconds * 400];
         var bytes = new long[times.Length];
@@ -82,6 +85,7 @@ public static class SteadyBench
             double start = clock.Elapsed.TotalMilliseconds, last = start;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             int n = 0;
+            if (sampler != null) sampler.On = true;
             while (n < times.Length && last - start < WindowSeconds * 1000.0)
             {
                 yield return true;
@@ -93,6 +97,7 @@ public static class SteadyBench
                 allocated = a;
                 n++;
             }
+            if (sampler != null) sampler.On = false;
             lines.Add(Line($"window, world {world}", times, bytes, n,
                 GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2));
         }
