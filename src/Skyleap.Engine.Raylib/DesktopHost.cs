@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skyleap.Engine.Raylib.Stage;
 using Skyleap.Engine.Raylib.World;
 using RL = Raylib_cs.Raylib;
 
@@ -27,10 +28,15 @@ public sealed class DesktopHost : IFrameRenderer
         this.options = options;
         World = new WorldRenderPass();
         passes.Add(World);
+        Stages = new ModelStagePass();
+        passes.Add(Stages);
     }
 
     /// <summary>The 3D world, drawn first.</summary>
     public WorldRenderPass World { get; }
+
+    /// <summary>The model stages' pictures, drawn after the world for the UI to show.</summary>
+    public ModelStagePass Stages { get; }
 
     /// <summary>Called with the frame number and the input after the window's input is read, before the step.</summary>
     public Action<int, InputState>? InputHook { get; set; }
@@ -69,6 +75,7 @@ public sealed class DesktopHost : IFrameRenderer
         {
             engine.Renderer = null;
             World.Dispose();
+            Stages.Dispose();
             GpuCommands.Release();
             RL.CloseWindow();
         }

@@ -68,6 +68,7 @@ public sealed class UIRenderPass : IRenderPass
     {
         Sprite s => sprites.Get(s, font!).Id,
         RaylibFontFace f => f.Texture(batch.Atlas).Id,
+        ModelStage m => m.texture,
         _ => Rlgl.GetTextureIdDefault(),
     };
 }

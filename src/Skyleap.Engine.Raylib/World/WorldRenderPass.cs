@@ -34,6 +34,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     Texture2D white, dot;
     RenderStats stats;
     ViewMatrices view;
+    int frame;
 
     /// <summary>What the last frame drew.</summary>
     public RenderStats Stats => stats;
@@ -41,6 +42,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     public void Draw(Engine engine)
     {
         stats = default;
+        frame = Time.FrameCount;
         var system = engine.GetSystem<RenderingSystem>();
         if (system == null) return;
         var camera = Camera.Main ?? (Camera.AllEnabled.Count > 0 ? Camera.AllEnabled[0] : null);
@@ -136,7 +138,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (r.batch != null || r.Mesh == null || !mask.Contains(r.GameObject.Layer)) continue;
+            if (r.batch != null || r.Mesh == null || !mask.Contains(r.GameObject.Layer) || r.OnStage(frame)) continue;
             var bounds = r.Bounds;
             if (!frustum.Intersects(bounds)) { stats.Culled++; continue; }
             var item = new DrawItem { Distance = Distance(bounds), Renderer = r };
@@ -159,7 +161,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (!mask.Contains(r.GameObject.Layer)) continue;
+            if (!mask.Contains(r.GameObject.Layer) || r.OnStage(frame)) continue;
             if (r is ParticleSystem p && p.ParticleCount == 0) continue;
             var bounds = r.Bounds;
             if (!frustum.Intersects(bounds)) { stats.Culled++; continue; }
@@ -172,7 +174,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (!mask.Contains(b.GameObject.Layer)) continue;
+            if (!mask.Contains(b.GameObject.Layer) || b.OnStage(frame)) continue;
             if (!frustum.Intersects(b.Bounds)) { stats.Culled++; continue; }
             Push(ref transparent, ref transparentCount, new DrawItem { Distance = b.SortDistance(view.Position), Renderer = b });
         }
@@ -267,7 +269,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (!r.Outline || r.Mesh == null || !mask.Contains(r.GameObject.Layer) || !frustum.Intersects(r.Bounds)) continue;
+            if (!r.Outline || r.Mesh == null || !mask.Contains(r.GameObject.Layer) || r.OnStage(frame) || !frustum.Intersects(r.Bounds)) continue;
             if (!any)
             {
                 gpu.Cull(ViewMatrices.CullFrontFaces);

@@ -12,6 +12,11 @@ public abstract class Renderer : Behaviour, ISlotted
 
     int ISlotted.Slot { get => slot; set => slot = value; }
     internal RenderingSystem? system;
+    // The frame a model stage last claimed this renderer; the world leaves it out for that frame.
+    internal int stageFrame = -1;
+
+    /// <summary>Whether a model stage draws this renderer this frame (so the world does not).</summary>
+    internal bool OnStage(int frame) => stageFrame == frame;
 
     /// <summary>Draws a coloured rim around the shape (for highlighted objects).</summary>
     public bool Outline;

@@ -7,6 +7,7 @@ namespace Skyleap.Engine.UI;
 public sealed class UISystem : EngineSystem
 {
     readonly List<Canvas> canvases = new();
+    readonly List<ModelStage> stages = new();
     readonly UIDrawList drawList = new();
     readonly PointerEventData mouse = new(0);
     int registrations;
@@ -30,13 +31,28 @@ public sealed class UISystem : EngineSystem
 
     internal void Unregister(Canvas c) => canvases.Remove(c);
 
+    /// <summary>The enabled model stages; <see cref="ModelStage.IsShown"/> tells which the last layout put on screen.</summary>
+    public IReadOnlyList<ModelStage> ModelStages => stages;
+
+    internal void RegisterStage(ModelStage s)
+    {
+        if (!stages.Contains(s)) stages.Add(s);
+    }
+
+    internal void UnregisterStage(ModelStage s) => stages.Remove(s);
+
     protected internal override void EarlyUpdate()
     {
         Layout();
         ProcessMouse();
     }
 
-    protected internal override void LateUpdate() => Layout();
+    protected internal override void LateUpdate()
+    {
+        Layout();
+        int frame = Time.FrameCount;
+        for (int i = 0; i < stages.Count; i++) stages[i].Gather(frame);
+    }
 
     protected internal override void SceneLoaded(Scene scene) => Layout();
 
@@ -96,6 +112,7 @@ public sealed class UISystem : EngineSystem
                 Graphic = graphic, Alpha = alpha, Clip = clip, Clipped = clipped, Culled = culled,
                 Raycastable = blocks && graphic.RaycastTarget,
             });
+            if (graphic is ModelStage stage) stage.MarkLaidOut(canvas, culled, alpha);
         }
         var mask = go.GetComponent<RectMask>();
         if (mask != null && mask.IsActiveAndEnabled && ScreenBounds(rt, canvas, out var own))

@@ -152,6 +152,11 @@ public class BigNumberTests
     [InlineData("4 11", 4d, SuffixType.ff)]
     [InlineData("1500bb", 1.5d, SuffixType.dd)]
     [InlineData("7", 7d, SuffixType.None)]
+    [InlineData("12k", 12d, SuffixType.K)]           // the suffix's case is ignored
+    [InlineData("2.5m", 2.5d, SuffixType.M)]
+    [InlineData("1Aa", 1d, SuffixType.aa)]
+    [InlineData("3 FF", 3d, SuffixType.ff)]
+    [InlineData("5none", 5d, SuffixType.None)]
     public void Parsing(string text, double baseValue, SuffixType suffix)
     {
         var n = N(text);
@@ -161,10 +166,7 @@ public class BigNumberTests
 
     [Theory]
     [InlineData("12 q", "Unknown suffix: q")]
-    [InlineData("12k", "Unknown suffix: k")]
-    [InlineData("1Aa", "Unknown suffix: Aa")]
     [InlineData("5 12", "Unknown suffix: 12")]
-    [InlineData("5None", "Unknown suffix: None")]
     [InlineData("5cc", "Unknown suffix: cc")]
     [InlineData("-5", "Invalid number part: ")]
     [InlineData("K", "Invalid number part: ")]

@@ -106,6 +106,34 @@ public class BoosterManagerTests : IDisposable
         Assert.Equal(DataManager_VQ.Ins!.NumberJumped.ToString(), used.Parameter("jump_number"));
     }
 
+    [Theory]
+    [InlineData("booster_speed")]
+    [InlineData("booster_magnet")]
+    public void A_booster_used_again_while_it_runs_lasts_to_the_end_of_the_latest_use_and_ends_once(string id)
+    {
+        var booster = Load(id);
+        float radius = Player.MagnetRadius;
+        float first = Time.GameTime;
+        Boosters.UseBooster(booster, "button");
+        host.StepSeconds(booster.TimeUse * 0.6f);
+        float second = Time.GameTime;
+        Boosters.UseBooster(booster, "map");
+        // Past the end of the first use: still on, no end event yet.
+        host.StepSeconds(booster.TimeUse * 0.6f);
+        Assert.Equal([true, true], states.Select(s => s.active));
+        Assert.True(Boosters.IsBoosting(booster));
+        Assert.True(id != "booster_speed" || Player.IsSpeedUp);
+        Assert.True(host.StepUntil(() => states.Count == 3, 60 * booster.TimeUse));
+        Assert.False(states[2].active);
+        Assert.InRange(states[2].gameTime - second, booster.TimeUse, booster.TimeUse + 0.1f);
+        Assert.True(states[2].gameTime - first > booster.TimeUse * 1.5f);
+        Assert.False(Boosters.IsBoosting(booster));
+        Assert.False(Player.IsSpeedUp);
+        Assert.Equal(radius, Player.MagnetRadius, 3);
+        host.StepSeconds(booster.TimeUse);
+        Assert.Equal(3, states.Count);
+    }
+
     [Fact]
     public void Deaths_are_counted_per_room_and_reaching_a_new_room_starts_again()
     {

@@ -65,6 +65,27 @@ public class TimerTests
     }
 
     [Theory]
+    [InlineData("fixed")]
+    [InlineData("random")]
+    [InlineData("random, from a pair")]
+    public void A_caller_field_holds_either_kind_and_re_arms_through_it(string kind)
+    {
+        using var host = GameHost.Boot();
+        host.Step();
+        Caller timer = kind switch
+        {
+            "fixed" => new DelayCaller(3f),
+            "random" => new RandomDelayCaller(3f, 3f),
+            _ => new RandomDelayCaller(new FloatPair(3f, 3f)),
+        };
+        Assert.True(timer.Call());
+        Assert.Equal(3f, timer.GetTimeLeft(), 4);
+        Assert.False(timer.Call());
+        host.StepSeconds(3.1f);
+        Assert.True(timer.CanCall);
+    }
+
+    [Theory]
     [InlineData(0, new[] { true, true, true, true })]
     [InlineData(2, new[] { false, false, true, false, false, true })]
     public void A_frame_delayer_is_true_every_nth_plus_one_check(int delay, bool[] expected)

@@ -79,9 +79,10 @@ public class WorldHintTests
     public void The_older_guide_takes_its_steps_in_order_only()
     {
         using var f = new PlayFlowFixture();
-        var guide = Placed("Guide").GetComponent<TutorialsManager_VQ>()!;
-        var first = Placed("Guide/Step_01").GetComponent<TutorialsElements_VQ>()!;
-        var second = Placed("Guide/Step_02").GetComponent<TutorialsElements_VQ>()!;
+        var items = GameObject.Find("Items")!.Transform;
+        var guide = items.Find("Guide")!.GetComponent<TutorialsManager_VQ>()!;
+        var first = items.Find("Box")!.GetComponent<TutorialsElements_VQ>()!;
+        var second = items.Find("BoxPlate")!.GetComponent<TutorialsElements_VQ>()!;
         Assert.NotNull(guide.pathTutorialClone);
         Assert.True(guide.pathTutorialClone!.IsShowing);
         Assert.Same(first.Transform, guide.pathTutorialClone.to);

@@ -236,32 +236,74 @@ public sealed class BossTests : IDisposable
         Assert.False(trigger.isView);
     }
 
+    static GooBossJX PlaceGooBoss(float delay)
+    {
+        Floor(new Vector3(0f, 0f, 9f));
+        var goo = EngineObject.Instantiate(Resources.Load<GameObject>("Prefabs/Bosses/GooBoss")!).GetComponent<GooBossJX>()!;
+        goo.Transform.Position = Site + new Vector3(0f, 0f, 9f);
+        goo.launchDelayer.SetTimeDelay(delay);
+        return goo;
+    }
+
     [Fact]
     public void Goo_is_lobbed_only_at_a_player_open_to_harm_and_its_splash_hurts()
     {
         using var f = new PlayFlowFixture();
         Floor(Vector3.Zero);
-        var goo = new GameObject("GooBoss").AddComponent<GooBossJX>();
-        goo.Transform.Position = Site + new Vector3(0f, 0f, 9f);
-        goo.areaTrigger = Volume<PlayerTriggerArea_VQ>(Vector3.Zero, new Vector3(10f, 4f, 10f));
-        goo.bulletPrefab = Resources.Load<GameObject>("Prefabs/Bosses/GooBullet")!.GetComponent<RocketGooBullet_VQ>();
-        var launch = new GameObject("Mouth");
-        launch.Transform.Position = goo.Transform.Position + new Vector3(0f, 2f, 0f);
-        launch.Transform.Rotation = Quaternion.Euler(-30f, 180f, 0f);
-        goo.launchPoint = launch.Transform;
-        goo.bossPrefab = goo.Transform;
-        goo.launchDelayer.SetTimeDelay(30f);
+        var goo = PlaceGooBoss(30f);
         f.Player.IsInvincible = true;
         Drop(f, new Vector3(0f, 1f, 0f), 20);
         Assert.Same(f.Player, goo.PlayerP);
+        f.Host.StepSeconds(1f);
         Assert.Empty(GooFlying());
         f.Player.IsInvincible = false;
-        f.Host.Step();
+        Assert.True(f.Host.StepUntil(() => GooFlying().Count == 1, 120));
         var bullet = GooFlying().Single();
         Assert.True(f.Host.StepUntil(() => !f.Player.IsAlive, 600));
         Assert.True(bullet.IsInPool || !bullet.isLaunched);
         f.Host.Step(3);
         Assert.Empty(GooFlying());
+    }
+
+    // Game time runs at half speed: the lob waits for the clip's hit moment, the return to rest is on the real clock.
+    [Fact]
+    public void The_goo_boss_turns_to_the_player_attacks_lobs_at_the_hit_moment_with_its_sound_and_rests_a_real_second_later()
+    {
+        using var f = new PlayFlowFixture();
+        Floor(Vector3.Zero);
+        var goo = PlaceGooBoss(30f);
+        var body = goo.bossPrefab!;
+        var animator = goo.monsterAnimator!.animator!;
+        f.Player.IsInvincible = true;
+        Drop(f, new Vector3(1.5f, 1f, 0f), 20);
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Time.TimeScale = 0.5f;
+        f.Player.IsInvincible = false;
+        f.Host.Step();
+        var toPlayer = Vector3.Normalize(f.Player.Transform.Position - body.Position);
+        Assert.True(Vector3.Dot(body.Forward, toPlayer) > 0.99f, $"faces the player: {body.Forward} vs {toPlayer}");
+        double began = Time.RealtimeSinceStartupAsDouble;
+        var seen = new List<(double at, string state, int goo, bool sound)>();
+        while (Time.RealtimeSinceStartupAsDouble - began < 1.3)
+        {
+            f.Host.Step();
+            seen.Add((Time.RealtimeSinceStartupAsDouble - began, animator.NextStateName ?? animator.CurrentStateName, GooFlying().Count, SoundPlaying(goo.launchSound!)));
+        }
+        Time.TimeScale = 1f;
+        var firstGoo = seen.First(s => s.goo > 0);
+        // The clip's hit moment is 0.45 s of game time in, 0.9 s of real time at half speed.
+        Assert.InRange(firstGoo.at, 0.85, 1.0);
+        Assert.True(firstGoo.sound);
+        Assert.All(seen.Where(s => s.at < firstGoo.at), s => Assert.Equal(0, s.goo));
+        Assert.All(seen.Where(s => s.at > 0.1 && s.at < 0.95), s => Assert.Equal("Attack", s.state));
+        Assert.All(seen.Where(s => s.at > 1.05), s => Assert.Equal("Idle", s.state));
+    }
+
+    static bool SoundPlaying(Skyleap.Engine.Audio.AudioClip clip)
+    {
+        var all = new List<Skyleap.Engine.Audio.AudioSource>();
+        EngineObject.FindObjectsOfType(all);
+        return all.Any(s => s.IsPlaying && s.Clip == clip);
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public class HazardHudTests
     }
 
     [Fact]
-    public void The_electric_timer_shows_the_charge_and_goes_when_it_ends()
+    public void The_electric_timer_drains_its_fill_on_game_time_holds_through_a_pause_and_goes_when_the_charge_ends()
     {
         using var f = new PlayFlowFixture();
         var timer = Find<ElectricTimer_VQ>();
@@ -95,9 +95,19 @@ public class HazardHudTests
         hand.ActiveElectric(3f);
         f.Host.Step();
         Assert.True(count.GameObject.ActiveSelf);
-        Assert.Equal(3, count.CurrentSecond + 1);
-        f.Host.StepSeconds(3.2f);
+        Assert.Equal("3s", count.timeText!.Text);
+        f.Host.StepSeconds(1.5f);
+        float fill = count.progressImage!.FillAmount;
+        Assert.InRange(fill, 0.4f, 0.6f);
+        Assert.Equal("2s", count.timeText.Text);
+        ZQEManager.Ins.Pause();
+        f.Host.StepSeconds(4f);
+        Assert.True(count.GameObject.ActiveSelf);
+        Assert.Equal(fill, count.progressImage.FillAmount, 3);
+        ZQEManager.Ins.UnPause();
+        f.Host.StepSeconds(1.7f);
         Assert.False(count.GameObject.ActiveSelf);
+        Assert.False(hand.ElectricActivated);
     }
 
     [Fact]

@@ -52,6 +52,41 @@ public class CarryTests
     }
 
     [Fact]
+    public void Taking_the_guide_box_and_setting_it_on_the_plate_advance_the_guide_and_raise_the_flag()
+    {
+        using var f = new ItemRoomFixture();
+        var items = GameObject.Find("Items")!.Transform;
+        var guide = items.Find("Guide")!.GetComponent<TutorialsManager_VQ>()!;
+        var box = items.Find("Box")!.GetComponent<Item_VQ>()!;
+        var plate = items.Find("BoxPlate")!.GetComponent<InteractionDoor_VQ>()!;
+        var flag = items.Find("BoxPlate/Flag")!;
+        float lowered = flag.Position.Y;
+        var line = guide.pathTutorialClone!;
+        Assert.Equal(2, guide.tutorialElements.Count);
+        Assert.Same(box.Transform, line.to);
+
+        f.Place(new Vector3(7.2f, 0.1f, 2.6f));
+        f.TapAt(box.Transform.Position + Vector3.UnitY * 0.4f);
+        Assert.True(box.Isholded);
+        // Taking the box is the first step: the guide now points at the plate.
+        Assert.Single(guide.tutorialElements);
+        Assert.Same(plate.Transform, line.to);
+        Assert.True(line.IsShowing);
+
+        f.Place(plate.Transform.Position + new Vector3(0f, 0.1f, 2f), 180f);
+        f.Walk(Vector2.Zero, 5);
+        Assert.True(f.Touch.placementPosition.HasValue);
+        f.Host.TapKey(KeyCode.Q);
+        f.Host.StepSeconds(1f);
+        Assert.False(box.Isholded);
+        Assert.True(plate.checkBox, $"the box at {box.Transform.Position} is not on the plate");
+        Assert.Empty(guide.tutorialElements);
+        Assert.False(line.IsShowing);
+        Assert.False(plate.tutorials!.ActiveSelf);
+        Assert.True(flag.Position.Y > lowered + 1f, "the plate raised its flag");
+    }
+
+    [Fact]
     public void A_raised_ball_is_thrown_forward_at_the_throw_action_and_a_death_drops_a_carried_box()
     {
         using var f = new ItemRoomFixture();

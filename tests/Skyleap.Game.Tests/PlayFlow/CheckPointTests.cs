@@ -1,4 +1,5 @@
 using Skyleap.Engine;
+using Skyleap.Engine.Services;
 using Skyleap.Engine.Tweening;
 using ZQExtension;
 
@@ -129,17 +130,23 @@ public class CheckPointTests
     public void Reaching_the_first_room_of_a_new_world_sends_reach_room_once()
     {
         using var f = new PlayFlowFixture();
+        // Every road an event takes: the play flow's link and the analytics service.
+        int Sent() => f.Events.Count(e => e.Name == "reach_room")
+            + Platform.Analytics.ReadRecords().Count(r => r.Kind == "event" && r.Name == "reach_room");
         // The first world is open from the start, so only a world entered later reports its first room.
-        Assert.DoesNotContain(f.Events, e => e.Name == "reach_room");
+        f.Host.StepSeconds(1f);
+        int before = Sent();
         var w2 = f.Dm.Worlds!.Datas[1];
         f.Gm.Go(w2.Datas[0]);
         Assert.True(f.WaitLoaded("world_2"));
         f.Host.Step(3);
+        f.Enter(0);
         f.Enter(1);
-        var sent = f.Events.FindAll(e => e.Name == "reach_room");
-        Assert.Single(sent);
-        Assert.Equal("world_2", sent[0].Parameters["world_id"]);
-        Assert.Equal("0", sent[0].Parameters["jump_number"]);
+        f.Host.StepSeconds(1f);
+        Assert.Equal(before + 1, Sent());
+        var sent = Platform.Analytics.ReadRecords().Last(r => r.Kind == "event" && r.Name == "reach_room");
+        Assert.Equal("world_2", sent.Parameter("world_id"));
+        Assert.Equal("0", sent.Parameter("jump_number"));
     }
 
     [Fact]

@@ -165,6 +165,9 @@ public class GameplayManagerTests
         using var f = new PlayFlowFixture();
         f.Enter(4);
         f.Dm.Cup = f.Dm.Cup + 500;
+        var wing = (WingData_VQ)f.Dm.WingList!.Datas.First(w => ((WingData_VQ)w).BuffPercent > 0f);
+        f.Player.Graphic!.SetWing(wing);
+        Assert.Equal(wing.BuffPercent, f.Player.SuperJump!.WingBuffPercent);
         f.Gm.Go(f.Dm.Worlds!.Datas[1].Datas[0]);
         Assert.True(f.WaitLoaded("world_2"));
         int restarts = 0;
@@ -174,6 +177,9 @@ public class GameplayManagerTests
         {
             f.Gm.RestartGame();
             Assert.Equal(1, restarts);
+            // The wing is gone, and so is its buff: the next flight is priced without it.
+            Assert.Null(f.Player.Graphic.CurrentWing);
+            Assert.Equal(0f, f.Player.SuperJump.WingBuffPercent);
             Assert.True(f.Dm.Cup.IsZero());
             Assert.Equal("world_1", f.Dm.CurrentWorldID);
             Assert.True(f.Dm.IsGameStarted);
@@ -187,6 +193,34 @@ public class GameplayManagerTests
         {
             GameplayManager_VQ.OnRestart -= onRestart;
         }
+    }
+
+    static void Chord(PlayFlowFixture f, KeyCode held, KeyCode digit)
+    {
+        f.Host.Input.SetKey(held, true);
+        f.Host.Step();
+        f.Host.TapKey(digit);
+        f.Host.Input.SetKey(held, false);
+        f.Host.Step(2);
+    }
+
+    [Fact]
+    public void V_with_1_equips_the_first_vehicle_and_V_with_2_removes_it_only_with_development_keys()
+    {
+        using var f = new PlayFlowFixture();
+        var graphic = f.Player.Graphic!;
+        bool tps = f.Dm.IsTPS;
+        Assert.NotEmpty(f.Gm.vehicles);
+        Chord(f, KeyCode.V, KeyCode.Alpha1);
+        Assert.Null(graphic.CurrentVehicle);
+
+        f.Host.Engine.Options.Dev = true;
+        Chord(f, KeyCode.V, KeyCode.Alpha1);
+        Assert.Same(f.Gm.vehicles[0], graphic.CurrentVehicle);
+        Chord(f, KeyCode.V, KeyCode.Alpha2);
+        Assert.Null(graphic.CurrentVehicle);
+        // The chords leave the view as it was.
+        Assert.Equal(tps, f.Dm.IsTPS);
     }
 
     [Fact]

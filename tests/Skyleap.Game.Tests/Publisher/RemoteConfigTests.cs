@@ -103,6 +103,48 @@ public class RemoteConfigTests
         if (dependenciesMissing) Assert.Contains(log.Errors, l => l.Contains("FirebaseInitFalse"));
     }
 
+    // The fetch answers after the given real seconds, a success or a failure; the time-out is at 8 s.
+    [Theory]
+    [InlineData(0.5f, false, false)]
+    [InlineData(12f, false, true)]
+    [InlineData(12f, true, true)]
+    public void The_completion_is_raised_once_whether_the_answer_comes_before_or_after_the_time_out(float answerAfter, bool answerFails, bool late)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "skyleap-remote-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, RemoteConfiguration.OverrideFileName), """{ "max_jumps": 4 }""");
+        using var log = new LogCapture();
+        int completed = 0;
+        void Count() => completed++;
+        RemoteConfigManager.OnFetchComplete += Count;
+        try
+        {
+            using var host = PublisherHost.Boot(() =>
+            {
+                Platform.RemoteConfig.Settings.FetchSeconds = answerAfter;
+                if (answerFails) Platform.RemoteConfig.Script.FailFetches();
+            }, dataDir: dir);
+            var holder = new Holder();
+            Manager.Bind(holder);
+            Assert.True(host.StepUntil(() => Manager.IsFetchedDatas, 60 * 20));
+            Assert.Equal(1, completed);
+            // Well past both the time-out and the answer.
+            host.StepSeconds(answerAfter + 9f);
+            Assert.Equal(1, completed);
+            Assert.Single(log.All, l => l.Contains("Firebase Fetch Complete"));
+            Assert.Equal(late ? 2 : 4, holder.MaxJumps);
+            // A dropped answer is not put in force either: the helper reads what the members hold.
+            Assert.Equal(late ? 2 : 4, RemoteConfigHelper.GetInt("max_jumps"));
+            Assert.Equal(late, log.Errors.Any(l => l.Contains("No remote values after 8 s")));
+            Assert.Equal(late, log.All.Any(l => l.Contains("came after the time-out; it is dropped")));
+        }
+        finally
+        {
+            RemoteConfigManager.OnFetchComplete -= Count;
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void The_rules_key_defaults_to_the_stored_rules_and_only_one_initialisation_fetches()
     {

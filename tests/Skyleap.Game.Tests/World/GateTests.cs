@@ -9,31 +9,75 @@ namespace Skyleap.Game.Tests.World;
 
 public class GateTests
 {
-    [Fact]
-    public void The_gate_at_the_end_of_world_1_opens_world_2_before_the_flash_and_loads_it_at_full_white()
+    static WorldData_VQ LoadWorld(PlayFlowFixture f, int index)
+    {
+        var world = f.Dm.Worlds!.Datas[index];
+        if (index > 0)
+        {
+            world.Unlock();
+            f.Loader.LoadWorld(world);
+            Assert.True(f.WaitLoaded(world.ID));
+        }
+        f.Host.Step(5);
+        return world;
+    }
+
+    static int Count<T>() where T : class
+    {
+        var found = new List<T>();
+        EngineObject.FindObjectsOfType(found);
+        return found.Count;
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 0, 0)]
+    [InlineData(2, 1, 1)]
+    public void A_world_ends_at_its_board_and_world_stand_and_only_the_last_ends_the_game(int index, int worldGates, int endGates)
     {
         using var f = new PlayFlowFixture();
+        LoadWorld(f, index);
+        Assert.Equal(worldGates, Count<WorldGate_VQ>());
+        Assert.Equal(endGates, Count<EndGate_VQ>());
+        var gates = new List<WorldGate_VQ>();
+        EngineObject.FindObjectsOfType(gates);
+        // A gate only leads back to a world before this one, so the board's rules alone open the way on.
+        Assert.All(gates, g => Assert.True(f.Dm.Worlds!.Datas.IndexOf(g.worldData!) < index));
+
+        var stands = new List<TriggerGUI_VQ>();
+        EngineObject.FindObjectsOfType(stands);
+        var stand = stands.Single(s => s.openWorldGUI);
+        Assert.True(Vector3.Distance(stand.Transform.Position, f.Rooms.NextWorld!.Transform.Position) < 12f, "the world stand is beside the board");
+        f.Player.SetPosition(stand.Transform, true);
+        f.Host.Step(3);
+        var screen = EngineObject.FindObjectOfType<SelectWorldGUI_VQ>();
+        Assert.True(screen != null && screen.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_way_back_gate_of_the_last_world_loads_the_world_before_it_at_full_white()
+    {
+        using var f = new PlayFlowFixture();
+        LoadWorld(f, 2);
         var unlockedAtFlash = new List<bool>();
-        WorldData_VQ? w2 = null;
+        WorldData_VQ? back = null;
         var flash = PlayFlowLinks.FlashScreen;
         PlayFlowLinks.FlashScreen = atWhite =>
         {
-            unlockedAtFlash.Add(w2!.IsUnlocked);
+            unlockedAtFlash.Add(back!.IsUnlocked);
             atWhite();
         };
         try
         {
             var gate = EngineObject.FindObjectOfType<WorldGate_VQ>();
             Assert.NotNull(gate);
-            w2 = gate!.worldData!;
-            Assert.Equal("world_2", w2.ID);
-            Assert.False(w2.IsUnlocked);
+            back = gate!.worldData!;
+            Assert.Equal("world_2", back.ID);
+            // Reaching this world reached every room before it, so the gate never opens a world early.
+            Assert.True(back.IsUnlocked);
             f.Player.SetPosition(gate.Transform, true);
             f.Host.Step(3);
-            Assert.True(w2.IsUnlocked);
             Assert.Equal(new[] { true }, unlockedAtFlash);
-            f.Host.StepSeconds(1f);
-            Assert.Contains(Platform.Analytics.ReadRecords(), r => r.Kind == "event" && r.Name == "reach_room" && r.Parameter("world_id") == "world_2");
             Assert.True(f.WaitLoaded("world_2"));
             Assert.Equal("World_2", SceneManager.ActiveScene.Name);
         }
@@ -47,11 +91,7 @@ public class GateTests
     public void The_end_gate_of_the_last_world_offers_the_restart_which_starts_from_world_1_with_a_clear_store()
     {
         using var f = new PlayFlowFixture();
-        var w2 = f.Dm.Worlds!.Datas[1];
-        w2.Unlock();
-        f.Loader.LoadWorld(w2);
-        Assert.True(f.WaitLoaded("world_2"));
-        f.Host.Step(5);
+        var w3 = LoadWorld(f, 2);
         PlayerPrefs.SetInt("some_progress", 7);
         int restarts = 0;
         Action counted = () => restarts++;
@@ -73,7 +113,7 @@ public class GateTests
             Assert.Equal(1, restarts);
             Assert.False(PlayerPrefs.HasKey("some_progress"));
             Assert.True(f.WaitLoaded("world_1"));
-            Assert.False(w2.IsUnlocked);
+            Assert.False(w3.IsUnlocked);
         }
         finally
         {

@@ -43,4 +43,31 @@ public class MonsterFeedTests
         }
         Assert.False(data.HasNeededItem());
     }
+
+    [Fact]
+    public void A_carried_box_is_thrown_in_with_its_own_mover_so_it_squashes_on_the_way()
+    {
+        using var f = new PlayFlowFixture();
+        var monster = EngineObject.FindObjectOfType<MonsterQZ>()!;
+        var root = GameObject.Find("Bosswire")!.Transform;
+        var carry = f.Player.Storage!.itemCarryHolder!;
+        StandAt(f, root.Find("FeedBox")!.Position + new Vector3(1.6f, -0.6f, 0f));
+        Assert.True(f.Host.StepUntil(() => carry.IsHoldingItem, 120));
+        var box = carry.HoldingItem!;
+        var graphic = box.Mover!.Graphic;
+        StandAt(f, monster.Transform.Position + new Vector3(-2f, 0.2f, 0f));
+        Assert.True(f.Host.StepUntil(() => box.Transform.Parent == monster.Transform, 300));
+        float biggest = 0f, highest = float.MinValue;
+        float startY = box.Transform.Position.Y;
+        while (monster.consuming && !box.IsInPool)
+        {
+            biggest = MathF.Max(biggest, graphic.LocalScale.X);
+            highest = MathF.Max(highest, box.Transform.Position.Y);
+            f.Host.Step();
+        }
+        Assert.InRange(biggest, 1.1f, 1.21f);
+        Assert.True(highest > startY + 0.5f, $"it arcs up on its way: {highest} from {startY}");
+        Assert.True(box.IsInPool);
+        Assert.True(monster.data!.IsConsumed("item_box"));
+    }
 }

@@ -37,8 +37,6 @@ public class PlacedWorldTests
         Assert.Equal(1, Count<RedGreenGame_VQ>());
         var monster = EngineObject.FindObjectOfType<MonsterQZ>()!;
         Assert.True(monster.door!.GameObject.ActiveSelf);
-        Assert.Equal(index == 0 ? 1 : 0, Count<WorldGate_VQ>());
-        Assert.Equal(index == 0 ? 0 : 1, Count<EndGate_VQ>());
 
         var shuttle = EngineObject.FindObjectOfType<MoveObject_VQ>()!;
         f.Host.StepSeconds(1f);

@@ -90,7 +90,7 @@ public class SuperJumpFlightTests
     }
 
     [Fact]
-    public void A_pause_mid_rise_holds_the_flight_and_the_readout_shows_the_cups()
+    public void A_pause_mid_rise_lets_the_rise_end_on_time_and_the_flight_still_ends_pays_and_lands()
     {
         using var f = new PlayFlowFixture();
         var paid = new List<double>();
@@ -110,15 +110,103 @@ public class SuperJumpFlightTests
             Assert.StartsWith("+", readout.cupText!.Text);
             Assert.NotEqual("+0", readout.cupText.Text);
             float y = f.Player.Transform.Position.Y;
+            var jump = f.Player.SuperJump!;
+            double atFall = -1;
+            Action onFall = () => atFall = jump.currentRawCup;
+            SuperJump.OnFalling += onFall;
             ZQEManager.Ins.Pause();
             f.Host.StepSeconds(20f);
-            Assert.True(f.Player.SuperJump!.IsInAir);
-            Assert.False(f.Player.SuperJump.IsFalling);
+            // The rise timer runs on real time: the fall has begun behind the pause, the player has not moved.
+            Assert.True(jump.IsInAir);
+            Assert.True(jump.IsFalling);
             Assert.Equal(y, f.Player.Transform.Position.Y, 2);
+            SuperJump.OnFalling -= onFall;
             ZQEManager.Ins.UnPause();
-            Assert.True(f.Host.StepUntil(() => paid.Count > 0, 60 * 120));
+            Assert.True(f.Host.StepUntil(() => paid.Count > 0, 60 * 120), "never paid");
+            Assert.False(jump.IsInAir);
+            Assert.True(f.Player.IsActivated);
+            Assert.Equal(1, f.Dm.NumberJumped);
+            // The cups froze when the fall began, well short of the whole flight.
+            Assert.Equal(atFall, paid.Single(), 0);
+            Assert.True(atFall > 0 && atFall < jump.totalRawCup * 0.8);
             f.Host.StepSeconds(0.5f);
             Assert.False(readout.GameObject.ActiveSelf);
+        }
+        finally { PlayFlowLinks.OfferFlightCups = c => DataManager_VQ.Ins?.GetCup(c); }
+    }
+
+    static float Yaw(Transform t) => ((t.EulerAngles.Y % 360f) + 360f) % 360f;
+
+    static float YawGap(float a, float b)
+    {
+        float d = Math.Abs(a - b) % 360f;
+        return Math.Min(d, 360f - d);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(90f, false)]
+    [InlineData(180f, false)]
+    [InlineData(270f, false)]
+    [InlineData(90f, true)]   // the camera dragged round all through the rise
+    public void A_flight_started_with_the_camera_turned_launches_centres_lands_and_shows_its_states(float yaw, bool drag)
+    {
+        using var f = new PlayFlowFixture();
+        var paid = new List<double>();
+        PlayFlowLinks.OfferFlightCups = c => paid.Add(c.ToDouble());
+        int superLands = 0;
+        f.Player.OnSuperLand += () => superLands++;
+        try
+        {
+            f.Dm.Rocket = new BigNumber_VQ(100000);
+            var zone = RunUp.Find("Zone")!;
+            var before = new GameObject("Before");
+            before.Transform.Position = zone.Position - new Vector3(0f, 1f, 2.5f);
+            f.Player.SetPosition(before.Transform, true);
+            var rotator = f.Player.Rotator_VQ!;
+            f.Player.UpdateRotateInput(new Vector2(yaw / rotator.RotateStrength, 0f));
+            f.Host.StepSeconds(1.5f);
+            var cam = f.Player._mcamera!.Transform;
+            Assert.True(YawGap(Yaw(cam), yaw) < 5f, $"the camera looks along {Yaw(cam)}, not {yaw}");
+
+            var spot = new GameObject("Spot");
+            spot.Transform.Position = zone.Position - new Vector3(0f, 1f, 0f);
+            f.Player.SetPosition(spot.Transform, false);
+            var jump = f.Player.SuperJump!;
+            var anim = f.Player.Graphic!.Animator!;
+            var effects = f.Player.GetComponent<PlayerEffector_VQ>()!;
+            var seen = new List<(string phase, AnimationState state)>();
+            bool trailInRunUp = false, burst = false;
+            float nearest = float.MaxValue;
+            Assert.True(f.Host.StepUntil(() => jump.IsPrepareLauch, 30), "the run-up never started");
+            for (int i = 0; i < 60 * 120 && paid.Count == 0; i++)
+            {
+                f.Host.Step();
+                string phase = jump.IsPrepareLauch ? "run-up" : jump.IsInAir ? (jump.IsFalling ? "fall" : "rise") : "ground";
+                seen.Add((phase, anim.CurrentState));
+                if (phase == "run-up") trailInRunUp |= effects.prepareLauchParts[0].IsPlaying;
+                burst |= effects.superLandParticle!.IsAlive;
+                if (jump.IsInAir)
+                {
+                    var c = jump.CenterPoint!.Position;
+                    var p = f.Player.Transform.Position;
+                    nearest = Math.Min(nearest, new Vector2(p.X - c.X, p.Z - c.Z).Length());
+                    if (drag && !jump.IsFalling) f.Player.UpdateRotateInput(new Vector2(60f, 0f));
+                }
+            }
+            Assert.Contains(seen, s => s.phase == "rise");
+            Assert.True(paid.Count == 1, "the flight never landed and paid");
+            Assert.True(nearest < 0.6f, $"the flight steered to {nearest} m of the centre at best");
+            // The run-up shows the speed-up pose, the rise holds the launch pose, the fall the fast fall.
+            Assert.All(seen.Where(s => s.phase == "run-up").Skip(1), s => Assert.Equal(AnimationState.SpeedUp, s.state));
+            Assert.All(seen.Where(s => s.phase == "rise"), s => Assert.Equal(AnimationState.Lauch, s.state));
+            Assert.Contains(seen, s => s.phase == "fall" && s.state == AnimationState.FastFalling);
+            Assert.DoesNotContain(seen, s => s.phase == "fall" && s.state == AnimationState.Falling);
+            // The run-up's trail plays; the hard landing bursts its particles once and stops the trail.
+            Assert.True(trailInRunUp);
+            Assert.Equal(1, superLands);
+            Assert.True(burst);
+            Assert.False(effects.prepareLauchParts[0].IsEmitting);
         }
         finally { PlayFlowLinks.OfferFlightCups = c => DataManager_VQ.Ins?.GetCup(c); }
     }

@@ -66,7 +66,9 @@ public class EggStandTests : IDisposable
     {
         f.Dm.NumberJumped = 3;
         f.Host.Step(1);
-        var stand = EngineObject.FindObjectOfType<TriggerGUI_VQ>()!;
+        var stands = new List<TriggerGUI_VQ>();
+        EngineObject.FindObjectsOfType(stands);
+        var stand = stands.Single(s => s.openWingGUI);
         stand.OnPlayerEnter(f.Player);
         f.Host.Step(1);
         Assert.Null(TutorialsController_VQ.Ins!.GetTutorial(TutorialKey.Wing));

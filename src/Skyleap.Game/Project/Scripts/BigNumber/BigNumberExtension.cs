@@ -62,10 +62,11 @@ public static class BigNumberExtension
             suffix = (BigNumber_VQ.SuffixType)index;
             return true;
         }
-        for (int i = 1; i <= max; i++)
+        // Case is ignored ("k", "K", "Aa"), and the name "None" stands for no suffix.
+        for (int i = 0; i <= max; i++)
         {
             var s = (BigNumber_VQ.SuffixType)i;
-            if (string.Equals(BigNumber_VQ.SuffixName(s), text, StringComparison.Ordinal))
+            if (string.Equals(s.ToString(), text, StringComparison.OrdinalIgnoreCase))
             {
                 suffix = s;
                 return true;

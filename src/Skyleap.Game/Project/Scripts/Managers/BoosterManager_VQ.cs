@@ -20,6 +20,8 @@ public class BoosterManager_VQ : Singleton<BoosterManager_VQ>
     public int BlockCount;
 
     readonly HashSet<string> usingBoosterIDs = new(StringComparer.Ordinal);
+    // Uses of each running booster; only the latest use's end removes it.
+    readonly Dictionary<string, int> boosterUses = new(StringComparer.Ordinal);
     bool isShowingAds;
     bool isGetShield;
     int timeShowFly;
@@ -112,10 +114,14 @@ public class BoosterManager_VQ : Singleton<BoosterManager_VQ>
             Log.Warning($"Booster '{booster.ID}' used with no player to boost");
             yield break;
         }
-        usingBoosterIDs.Add(booster.ID);
-        booster.Boost(player);
+        // A repeated use while it runs starts the time again; the effect is already on.
+        if (usingBoosterIDs.Add(booster.ID)) booster.Boost(player);
+        boosterUses.TryGetValue(booster.ID, out int use);
+        boosterUses[booster.ID] = ++use;
         OnUpdateBoosterState?.Invoke(booster, true);
         yield return new WaitForSeconds(booster.TimeUse);
+        if (boosterUses[booster.ID] != use) yield break;
+        boosterUses.Remove(booster.ID);
         OnUpdateBoosterState?.Invoke(booster, false);
         if (!player.IsDestroyed) booster.RemoveBoost(player);
         usingBoosterIDs.Remove(booster.ID);

@@ -335,12 +335,12 @@ public class SimpleCharacterController_VQ : Behaviour
         charVelocity.Y = v;
         float reach = v / g;
         jumpToHeightTween.Kill();
-        // Game time, like the gravity that slows the rise.
+        // Real time, as the flight's own rise timer: both end together also across a pause.
         jumpToHeightTween = Tween.DelayedCall(reach, () =>
         {
             jumpToHeightTween = default;
             UpdateGravityMultiplier(fallDuration);
-        });
+        }, realTime: true);
         return reach;
     }
 

@@ -97,6 +97,15 @@ public class RemoteConfigManager : Singleton<RemoteConfigManager>
 
     void OnFetched(ServiceTask task)
     {
+        // An answer after the time-out is dropped: the run already went on with the values in force (pacing,
+        // waiters, bound members), and applying again would raise the completion a second time. The values are
+        // not activated, so what the helper reads stays what the bound members hold.
+        if (IsFetchedDatas)
+        {
+            Log("A fetch answer came after the time-out; it is dropped and the values in force stay.");
+            return;
+        }
+        timeOutAt = double.NaN;
         if (Platform.RemoteConfig.LastFetchStatus == FetchStatus.Success)
         {
             Platform.RemoteConfig.Activate().Then(_ => SetData());

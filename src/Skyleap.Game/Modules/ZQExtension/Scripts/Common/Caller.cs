@@ -1,5 +1,8 @@
 namespace ZQExtension;
 
-/// <summary>A cooldown: answers on the game clock whether its next time has come, then re-arms. The older name of <see cref="CooldownTimer"/>.</summary>
+/// <summary>
+/// A cooldown: answers on the game clock whether its next time has come, then re-arms. The base of
+/// <see cref="DelayCaller"/> and <see cref="RandomDelayCaller"/>, so a field of this type holds either.
+/// </summary>
 [Serializable]
 public class Caller : CooldownTimer { }

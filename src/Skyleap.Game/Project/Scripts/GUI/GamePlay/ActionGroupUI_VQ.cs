@@ -35,9 +35,9 @@ public class ActionGroupUI_VQ : Behaviour
     /// </summary>
     public static void ReadHolding(Player_VQ? player, out bool hasItem, out bool isCarry, out bool blocked)
     {
-        hasItem = player != null && !player.IsCarryingNormal;
-        isCarry = false;
-        blocked = false;
+        hasItem = player != null && player.HasItemObject;
+        isCarry = player != null && player.HasThrow;
+        blocked = player != null && player.NotThrowObject;
     }
 
     void SetFlyMode(bool flying)

@@ -1,9 +1,11 @@
 using Skyleap.Engine;
 
-/// <summary>The seconds left on the electric hand's charge, shown while it lasts.</summary>
+/// <summary>The electric hand's charge as a shrinking fill and the seconds left, shown while it lasts; a pause holds it.</summary>
 public class ElectricTimer_VQ : Behaviour
 {
-    public ZQExtension.GUI.Timer? countDown;
+    public CountDownGroup_VQ? countDown;
+
+    Action? finish;
 
     protected override void Start()
     {
@@ -22,14 +24,10 @@ public class ElectricTimer_VQ : Behaviour
     {
         if (countDown == null) return;
         ToggleUse(true);
-        countDown.CountDown((int)MathF.Ceiling(time), OffElectric);
+        countDown.CountDown(time, finish ??= OffElectric);
     }
 
-    public void OffElectric()
-    {
-        countDown?.StopCountDown(true);
-        ToggleUse(false);
-    }
+    public void OffElectric() => ToggleUse(false);
 
     public void ToggleUse(bool isUse) => countDown?.GameObject.SetActive(isUse);
 }

@@ -27,8 +27,6 @@ public class OpenEggsGUI_VQ : BaseGUI
     public Transform? petParentSpawn;
     public Label? petNameText;
     public Label? rarityText;
-    public Image? eggImage;
-    public Image? petImage;
     [NonSerialized] public RecyclableObject? eggPrefab;
     [NonSerialized] public RecyclableObject? petPrefab;
     [NonSerialized] public GameObject? petOpenEffect;
@@ -53,11 +51,6 @@ public class OpenEggsGUI_VQ : BaseGUI
                 eggPrefab.Transform.Rotation = EggRotation;
             }
         }
-        if (eggImage != null)
-        {
-            eggImage.Sprite = eggData.Avatar;
-            eggImage.GameObject.SetActive(true);
-        }
 
         petOpened = eggData.GetPetByRarity(petRarity);
         var list = DataManager_VQ.Ins?.PetList;
@@ -81,7 +74,6 @@ public class OpenEggsGUI_VQ : BaseGUI
         touchToCloseButton?.GameObject.SetActive(false);
         petNameText?.GameObject.SetActive(false);
         rarityText?.GameObject.SetActive(false);
-        petImage?.GameObject.SetActive(false);
         StartCoroutine(IEShow());
     }
 
@@ -125,15 +117,9 @@ public class OpenEggsGUI_VQ : BaseGUI
         yield return new WaitForSeconds(0.6f);
         eggPrefab?.Recycle();
         eggPrefab = null;
-        eggImage?.GameObject.SetActive(false);
         var pet = petOpened;
         if (pet?.petPrefab != null && petParentSpawn != null)
             petPrefab = PoolObjects.Ins.Spawn<RecyclableObject>(pet.petPrefab, petParentSpawn);
-        if (petImage != null)
-        {
-            petImage.Sprite = pet?.Avatar;
-            petImage.GameObject.SetActive(true);
-        }
         scaleAnim?.PlayAnimation(GraphicState.Visible, null);
         spinAnim?.Play();
         petOpenEffect?.SetActive(true);

@@ -4,7 +4,7 @@ using ZQExtension.GUI;
 
 /// <summary>
 /// Development sample: gives some cups and pets and opens the currency bars and the egg shop; the digit keys then
-/// open 1 the egg shop, 2 a hatching, 3 the pet screen, 4 the skin shop, 5 the wing shop, so screenshots catch each.
+/// open 1 the egg shop, 2 a hatching, 3 the pet screen, 4 the skin shop, 5 the wing shop, 6 the skin shop's blind box, so screenshots catch each.
 /// </summary>
 public class ShopScreensLauncher : Behaviour
 {
@@ -33,7 +33,7 @@ public class ShopScreensLauncher : Behaviour
     protected override void Update()
     {
         if (!ready) return;
-        for (int i = 1; i <= 5; i++)
+        for (int i = 1; i <= 6; i++)
             if (Input.GetKeyDown(KeyCode.Alpha0 + i)) Show(i);
     }
 
@@ -50,5 +50,15 @@ public class ShopScreensLauncher : Behaviour
         if (screen == 3) gui.Open<PetGUI_VQ>();
         if (screen == 4) gui.Open<SkinGUI_VQ>();
         if (screen == 5) gui.Open<WingsGUI_VQ>();
+        if (screen == 6) OpenBlindBox(gui.Open<SkinGUI_VQ>());
+    }
+
+    static void OpenBlindBox(SkinGUI_VQ? shop)
+    {
+        var box = shop?.GetComponentInChildren<BlindBoxx_VQ>(true);
+        var skins = DataManager_VQ.Ins?.ShopSkins?.Datas;
+        if (box == null || skins == null || skins.Count < 2 || skins[1] is not SkinData_VQ skin) return;
+        box.GameObject.SetActive(true);
+        box.Open(skin, null);
     }
 }

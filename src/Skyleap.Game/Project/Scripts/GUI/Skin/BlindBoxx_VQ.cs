@@ -17,6 +17,8 @@ public class BlindBoxx_VQ : Behaviour
     public void Open(SkinData_VQ skin, Action? finish)
     {
         characterGraphic?.ChangeModel(skin);
+        // Inside the box until it has opened.
+        characterGraphic?.GameObject.SetActive(false);
         AudioManager.Ins?.PlaySFX(openSound);
         if (blindBox == null) StartCoroutine(IEShow(finish));
         else blindBox.Open(() => StartCoroutine(IEShow(finish)));
@@ -26,12 +28,16 @@ public class BlindBoxx_VQ : Behaviour
     {
         AudioManager.Ins?.PlaySFX(appearSound);
         yield return new WaitForSecondsRealtime(delayShowSkin);
-        var model = characterGraphic?.Model;
-        if (model != null)
+        if (characterGraphic != null)
         {
-            model.ToggleGraphic(true);
-            model.animator?.SetUnscale(true);
-            model.animator?.ChangeState(AnimationState.Slide);
+            characterGraphic.GameObject.SetActive(true);
+            var model = characterGraphic.Model;
+            if (model != null)
+            {
+                model.ToggleGraphic(true);
+                model.animator?.SetUnscale(true);
+                model.animator?.ChangeState(AnimationState.Slide);
+            }
         }
         if (springAnimation != null) springAnimation.Play(finish);
         else finish?.Invoke();
@@ -39,7 +45,7 @@ public class BlindBoxx_VQ : Behaviour
 
     public void Close()
     {
-        characterGraphic?.Model?.ToggleGraphic(false);
+        characterGraphic?.GameObject.SetActive(false);
         blindBox?.Close();
     }
 }

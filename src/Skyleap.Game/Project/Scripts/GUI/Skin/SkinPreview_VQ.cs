@@ -5,12 +5,10 @@ using Skyleap.Engine.UI;
 public class SkinPreview_VQ : Behaviour
 {
     public CharacterGraphic_VQ? graphic;
-    public Image? avatarImage;
     public Label? nameText;
 
     public void Preview(ShopData_VQ skin)
     {
-        if (avatarImage != null) avatarImage.Sprite = skin.Avatar;
         if (nameText != null) nameText.Text = skin.Name;
         if (graphic == null) return;
         graphic.ChangeModel(skin as SkinData_VQ);

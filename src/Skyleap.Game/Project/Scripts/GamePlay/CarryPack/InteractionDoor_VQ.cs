@@ -7,6 +7,7 @@ public class InteractionDoor_VQ : Behaviour
     public GameObject? tutorials;
     public bool onlyTutorials;
     public List<TransformToggler_VQ> togglers = new();
+    public TutorialsElements_VQ? tutorialsProcess;
     public bool canAction, checkBox;
     public Action? actionBoxEnter, actionBoxExit;
 
@@ -14,6 +15,7 @@ public class InteractionDoor_VQ : Behaviour
     {
         if (!other.CompareTag("ObjectItem")) return;
         tutorials?.SetActive(false);
+        tutorialsProcess?.CheckShowTutorial();
         checkBox = true;
         if (onlyTutorials) return;
         if (canAction) actionBoxEnter?.Invoke();

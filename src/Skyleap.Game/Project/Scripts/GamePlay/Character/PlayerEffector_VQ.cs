@@ -21,6 +21,8 @@ public class PlayerEffector_VQ : Behaviour
     {
         if (player == null) return;
         player.OnLanded += OnLanded;
+        player.OnSuperLand += OnSuperLand;
+        player.OnPrepareLauch += OnPrepareLauch;
         player.OnUseMagnet += OnUseMagnet;
         player.OnUseSpeedUp += OnUseSpeedUp;
         Player_VQ.OnJump += OnPlayerJump;
@@ -31,6 +33,8 @@ public class PlayerEffector_VQ : Behaviour
         Player_VQ.OnJump -= OnPlayerJump;
         if (player == null) return;
         player.OnLanded -= OnLanded;
+        player.OnSuperLand -= OnSuperLand;
+        player.OnPrepareLauch -= OnPrepareLauch;
         player.OnUseMagnet -= OnUseMagnet;
         player.OnUseSpeedUp -= OnUseSpeedUp;
     }
@@ -58,16 +62,27 @@ public class PlayerEffector_VQ : Behaviour
 
     void OnLanded(float velocity) => landParticle?.Play();
 
+    void OnSuperLand()
+    {
+        superLandParticle?.Play();
+        TogglePrepareParts(false);
+    }
+
+    void OnPrepareLauch() => TogglePrepareParts(true);
+
     void OnUseMagnet(bool on)
     {
         magnetVFX?.GameObject.SetActive(on);
         magnetVFX?.Play();
     }
 
-    void OnUseSpeedUp(bool on)
+    void OnUseSpeedUp(bool on) => TogglePrepareParts(on);
+
+    void TogglePrepareParts(bool on)
     {
         foreach (var p in prepareLauchParts)
         {
+            if (p == null) continue;
             if (on) p.Play();
             else p.Stop();
         }

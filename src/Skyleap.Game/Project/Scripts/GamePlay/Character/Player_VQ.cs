@@ -64,13 +64,13 @@ public class Player_VQ : Behaviour
     public static event Action<Transform>? OnRefocus;
     public static event Action<int>? OnUpdateJumpCount;
     public static event Action? OnHitTrapGround;
-    public static event Action? OnSuperLand;
 
     public event Action<float>? OnLanded;
     public event Action<bool>? OnUseMagnet;
     public event Action<bool>? OnUseSpeedUp;
     public event Action<bool>? OnDie;
     public event Action? OnPrepareLauch;
+    public event Action? OnSuperLand;
     public event Action? ThrowObject;
     public event Action? PickObject;
 
@@ -111,6 +111,7 @@ public class Player_VQ : Behaviour
     public SuperJump? SuperJump => superJump;
     bool InRunUp => superJump != null && superJump.IsPrepareLauch;
     bool InFlight => superJump != null && superJump.IsInAir;
+    bool Rising => InFlight && !superJump!.IsFalling;
     public SimpleCharacterController_VQ? Mover => mover;
     public CharacterGraphic_VQ? Graphic => graphic;
     public Rotator_VQ? Rotator_VQ => rotator;
@@ -298,7 +299,8 @@ public class Player_VQ : Behaviour
         input = SteerSuperJump(input);
         moveMagnitude = input.Length();
         mover.MoveMagnitude = moveMagnitude;
-        var direction = GetMoveDirection(input, false);
+        // The run-up and the flight aim at world points, so the camera's turn must not bend them.
+        var direction = GetMoveDirection(input, InRunUp || InFlight);
         float animSpeed = mover.autoClimbing ? 1f : mover.IsMoving ? direction.Length() : 0f;
         graphic?.SetMoveSpeed(animSpeed);
         mover.UpdateMoveVelocity(direction * targetMoveSpeed);
@@ -354,7 +356,8 @@ public class Player_VQ : Behaviour
 
     public void UpdateAnimationState()
     {
-        if ((mover?.IsClimbing ?? false) || DoingAction) return;
+        // The launch pose holds through the rise.
+        if ((mover?.IsClimbing ?? false) || DoingAction || Rising) return;
         var anim = Animator;
         if (anim == null) return;
         var state = GetAnimationState();
@@ -364,7 +367,9 @@ public class Player_VQ : Behaviour
     public AnimationState GetAnimationState()
     {
         if (!IsAlive) return AnimationState.Dead;
+        if (InRunUp) return AnimationState.SpeedUp;
         if (IsInSlideZone) return AnimationState.Slide;
+        if (InFlight && superJump!.IsFalling) return AnimationState.FastFalling;
         if (!IsGrounded || (mover?.IsJumping ?? false)) return AnimationState.Falling;
         return AnimationState.Locomotion;
     }
@@ -518,7 +523,11 @@ public class Player_VQ : Behaviour
 
     public void ChangeSkin(SkinData_VQ? skin) => graphic?.ChangeModel(skin);
 
-    public void RemoveWing() => graphic?.RemoveWing();
+    public void RemoveWing()
+    {
+        graphic?.RemoveWing();
+        if (superJump != null) superJump.WingBuffPercent = 0f;
+    }
 
     public void Action(ActionType type, Transform? target, Action? callback, Action? finish)
     {

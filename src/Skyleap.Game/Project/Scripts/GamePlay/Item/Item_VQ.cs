@@ -18,6 +18,7 @@ public class Item_VQ : HighLightExten_VQ
     public TransformConfigs elevateConfig = new();
     public TransformConfigs carryConfig = new();
     public List<ItemAttachmentQZ> attachments = new();
+    public TutorialsElements_VQ? tutorialsElements;
     public Transform? transParent;
     public MovingCTransform_VQ? Mover;
     public Rigidbody? rb;
@@ -53,6 +54,7 @@ public class Item_VQ : HighLightExten_VQ
     public void PickItem()
     {
         tutorials?.SetActive(false);
+        tutorialsElements?.CheckShowTutorial();
         if (rb != null) rb.IsKinematic = true;
         GameObject.Layer = LayerOf(layerAction);
         UnHighlight();

@@ -30,6 +30,8 @@ public class CameraRay_VQ : Singleton<CameraRay_VQ>
     }
 
     /// <summary>The point on the camera ray at <paramref name="distance"/> from <paramref name="point"/>, the farther one ahead.</summary>
+    const float DiscTolerance = 1e-4f;
+
     public Vector3 GetRayPoint(Vector3 point, float distance)
     {
         var a = Cam != null ? Cam.Transform.Position : Vector3.Zero;
@@ -38,8 +40,9 @@ public class CameraRay_VQ : Singleton<CameraRay_VQ>
         var d = a - point;
         float e = 2f * Vector3.Dot(d, b);
         float disc = e * e - 4f * (d.LengthSquared() - distance * distance);
-        if (disc < 0f) return a;
-        float root = MathF.Sqrt(disc);
+        // A ray that just touches the sphere gives a discriminant a rounding step either side of zero.
+        if (disc < -DiscTolerance * Math.Max(1f, e * e)) return a;
+        float root = MathF.Sqrt(Math.Max(disc, 0f));
         float t = (root - e) / 2f;
         if (t < 0f) t = (-e - root) / 2f;
         return a + t * b;

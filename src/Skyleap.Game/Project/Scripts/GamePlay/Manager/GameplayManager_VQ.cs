@@ -131,6 +131,11 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
 
     void DebugChords()
     {
+        if (Input.GetKey(KeyCode.V))
+        {
+            if (Input.GetKeyDown(KeyCode.Alpha1)) EquipFirstVehicle();
+            if (Input.GetKeyDown(KeyCode.Alpha2)) player?.Graphic?.RemoveVehicle();
+        }
         if (Input.GetKey(KeyCode.F))
         {
             if (Input.GetKeyDown(KeyCode.Alpha1)) ZQEManager.Ins.TimeScale = 0.1f;
@@ -151,6 +156,17 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
         }
         if (Input.GetKey(KeyCode.J) && Input.GetKeyDown(KeyCode.Alpha1)) dm.GetCup(BigNumberExtension.Parse("1B"));
         if (Input.GetKey(KeyCode.R) && Input.GetKeyDown(KeyCode.Alpha1)) GUIController.Ins.Open<RateGUI>();
+    }
+
+    void EquipFirstVehicle()
+    {
+        var vehicle = vehicles.Count > 0 ? vehicles[0] : null;
+        if (vehicle == null)
+        {
+            Log.Warning("No vehicle to equip: the gameplay manager's vehicle list is empty");
+            return;
+        }
+        player?.Graphic?.SetVehicle(vehicle);
     }
 
     void OnChangeNumJump()

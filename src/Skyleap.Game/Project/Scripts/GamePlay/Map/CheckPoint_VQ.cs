@@ -32,14 +32,8 @@ public class CheckPoint_VQ : Behaviour, IPlayerEnterTrigger_VQ
         if (wasUnlocked && PlayerPrefsExtension.GetBool(EnteredKey, false)) return;
         PlayerPrefsExtension.SetBool(EnteredKey, true);
         Vibrator.SoftVibrate();
-        if (!wasUnlocked)
-        {
-            var world = Data.World;
-            bool firstInWorld = world != null && !world.IsUnlocked;
-            Data.Reach();
-            if (firstInWorld)
-                PlayFlowLinks.Log("reach_room", ("world_id", world!.ID), ("jump_number", (DataManager_VQ.Ins?.NumberJumped ?? 0).ToString()));
-        }
+        // The world's first entry reports "reach_room" itself.
+        if (!wasUnlocked) Data.Reach();
         effect?.Play();
         toggler?.Open();
         AudioManager.Ins?.PlaySFX(sound);

@@ -18,6 +18,13 @@ public class CollectItemObstacle_VQ : Behaviour, IPlayerStayTrigger_VQ
     public bool needConsume;
     public bool consuming;
 
+    const float ThrowTime = 0.3f;
+    const float ThrowHeight = 2f;
+
+    Transform? thrownBody;
+    ItemData_VQ? thrownRecord;
+    Action? landed;
+
     public virtual bool Interactable => true;
 
     protected override void Start() => Init();
@@ -85,14 +92,32 @@ public class CollectItemObstacle_VQ : Behaviour, IPlayerStayTrigger_VQ
         }
         body.SetParent(Transform, true);
         var target = (consumePoint ?? Transform).Position;
-        body.TweenJump(target, 2f, 1, 0.3f).OnComplete(() =>
+        thrownBody = body;
+        thrownRecord = record;
+        landed ??= Landed;
+        var mover = body.GetComponent<Item_VQ>()?.Mover ?? body.GetComponent<MovingCTransform_VQ>();
+        if (mover != null) mover.Jump(target, ThrowTime, ThrowHeight, landed);
+        else
+        {
+            // Something handed over without an item's mover still lands, just without the squash.
+            body.TweenJump(target, ThrowHeight, 1, ThrowTime).OnComplete(landed);
+        }
+    }
+
+    void Landed()
+    {
+        var body = thrownBody;
+        var record = thrownRecord;
+        thrownBody = null;
+        thrownRecord = null;
+        if (body != null)
         {
             var pooled = body.GetComponent<RecyclableObject>();
             if (pooled != null) pooled.Recycle();
             else body.GameObject.SetActive(false);
-            consuming = false;
-            if (record != null) Consume(record);
-        });
+        }
+        consuming = false;
+        if (record != null) Consume(record);
     }
 
     /// <summary>Takes one given item: ticks its icon and stores it as given.</summary>

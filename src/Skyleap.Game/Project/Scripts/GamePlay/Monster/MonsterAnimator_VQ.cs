@@ -35,7 +35,7 @@ public class MonsterAnimator_VQ : Behaviour
     {
         OnHit = hit;
         animator?.SetTrigger(AttackHash);
-        Tween.DelayedCall(1f, () => finish?.Invoke(), realTime: true);
+        if (finish != null) Tween.DelayedCall(1f, finish, realTime: true);
     }
 
     void Hit()

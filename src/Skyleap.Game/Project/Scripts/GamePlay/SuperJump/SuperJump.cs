@@ -44,39 +44,33 @@ public class SuperJump : Behaviour
         return (float)(a.ToDouble() / d);
     }
 
-    // Rockets the flight counts. Below the floor a few rockets count extra; past it the count holds until the
-    // real total catches up, so one more rocket never lowers it.
+    /// <summary>Rockets the flight counts: below the floor, the floor plus half the rockets.</summary>
     public BigNumber_VQ EffectiveRockets(BigNumber_VQ rockets)
     {
         var floor = config?.BaseRocket ?? BigNumber_VQ.Zero;
-        if (rockets < floor) return floor + rockets * 0.5;
-        var held = floor * 1.5;
-        return rockets > held ? rockets : held;
+        return rockets < floor ? floor + rockets * 0.5 : rockets;
     }
 
-    // The base part of the cups, R × base buff. Below the normal count it is capped at that count; from it on it
-    // never falls below it, so the payout grows with every rocket.
-    public BigNumber_VQ BasePart(BigNumber_VQ r)
+    /// <summary>The base buff: fewer rockets than the normal count buff more, up to the cap.</summary>
+    public float BaseBuff(BigNumber_VQ r)
     {
         var normal = config?.NormalizeBaseBuff ?? BigNumber_VQ.Zero;
-        float max = config?.MaxBaseBuffPercent ?? 0f;
-        float standard = config?.DefaultBuffPercent ?? 0f;
-        if (r < normal)
-        {
-            var capped = r * max;
-            return capped < normal ? capped : normal;
-        }
-        var part = r * standard;
-        return part > normal ? part : normal;
+        if (r >= normal) return config?.DefaultBuffPercent ?? 0f;
+        return Math.Min(config?.MaxBaseBuffPercent ?? 0f, NormalizeScale(normal, r));
     }
 
     /// <summary>Cups a flight with these rockets is worth.</summary>
     public BigNumber_VQ ComputeTotalCup(BigNumber_VQ rockets)
     {
         effectiveRocket = EffectiveRockets(rockets);
-        var basePart = BasePart(effectiveRocket);
-        baseBuff = NormalizeScale(basePart, effectiveRocket);
-        return basePart + effectiveRocket * Math.Max(0f, WingBuffPercent + RebornBuff);
+        baseBuff = BaseBuff(effectiveRocket);
+        float buff = BuffPercent;
+        if (buff < 0f)
+        {
+            Log.Warning($"Super jump buff {buff} is below 0 (wing {WingBuffPercent}); the flight counts no cups");
+            buff = 0f;
+        }
+        return effectiveRocket * buff;
     }
 
     /// <summary>World height the flight aims for: the world's top, scaled down for a flight worth less than its last layer.</summary>
@@ -84,8 +78,6 @@ public class SuperJump : Behaviour
     {
         var last = world?.GetLastLayer();
         if (last == null) return 0f;
-        // A last layer with no cup height gives no scale: the flight goes to the top.
-        if (last.Height.IsZero()) return last.UnityHeight;
         float k = NormalizeScale(cups, last.Height);
         return Math.Min(k * last.UnityHeight, last.UnityHeight);
     }
@@ -127,23 +119,15 @@ public class SuperJump : Behaviour
         IsFalling = false;
         IsInAir = true;
         reachTween.Kill();
+        // Real time: the rise ends on time also behind a pause. A target not above the player falls at once.
+        reachTween = Tween.DelayedCall(Math.Max(reachTime, 0f), FastFalling, realTime: true);
         OnLauching?.Invoke();
-        if (reachTime < 0f)
-        {
-            // Already at the target height: the whole flight is earned and the fall starts now.
-            currentRawCup = totalRawCup;
-            OnUpdateFlyingCup?.Invoke(currentRawCup);
-            FastFalling();
-            return;
-        }
-        // Game time, so a pause holds the rise instead of ending it behind the pause screen.
-        reachTween = Tween.DelayedCall(reachTime, FastFalling);
     }
 
     public void UpdateFlyingCup(float height)
     {
         if (IsFalling) return;
-        float f = jumpForce > 0f ? Math.Clamp(height / jumpForce, 0f, 1f) : 1f;
+        float f = jumpForce > 0f ? Math.Clamp(height / jumpForce, 0f, 1f) : 0f;
         currentRawCup = totalRawCup * f;
         OnUpdateFlyingCup?.Invoke(currentRawCup);
     }

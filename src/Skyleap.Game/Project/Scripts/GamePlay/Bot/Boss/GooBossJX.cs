@@ -5,8 +5,8 @@ using ZQExtension;
 using ZQExtension.Audio;
 
 /// <summary>
-/// A monster rooted in its arena that lobs goo at the player in its area whenever its delay allows. Until the
-/// monster animator stands beside it, the lob leaves at the attack's start instead of at its hit moment.
+/// A monster rooted in its arena that lobs goo at the player in its area whenever its delay allows: it turns to
+/// the player, plays its attack, and the goo leaves at the attack's "Hit" moment.
 /// </summary>
 public class GooBossJX : Behaviour
 {
@@ -16,7 +16,11 @@ public class GooBossJX : Behaviour
     public DelayCaller launchDelayer = new();
     public RocketGooBullet_VQ? bulletPrefab;
     public AudioClip? launchSound;
+    public MonsterAnimator_VQ? monsterAnimator;
     public Player_VQ? PlayerP;
+
+    Player_VQ? target;
+    Action? hit, backToIdle;
 
     public bool CanAttack => PlayerP != null && !PlayerP.IsInvincible && PlayerP.IsAlive;
 
@@ -27,6 +31,8 @@ public class GooBossJX : Behaviour
             areaTrigger.OnTriggerPlayerEnter += TriggerEnterPlayer;
             areaTrigger.OnTriggerPlayerExit += TriggerExitPlayer;
         }
+        else Log.Warning($"GooBossJX on '{Name}' has no area; it never sees the player.");
+        if (monsterAnimator == null) Log.Warning($"GooBossJX on '{Name}' has no monster animator; the goo leaves as the attack starts.");
         Player_VQ.OnRevive += TurnBack;
     }
 
@@ -62,11 +68,27 @@ public class GooBossJX : Behaviour
             var dir = boss.Transform.Position - bossPrefab.Position;
             if (dir.LengthSquared() > 1e-8f) bossPrefab.Rotation = Quaternion.LookRotation(Vector3.Normalize(dir));
         }
-        if (bulletPrefab == null || launchPoint == null) return;
+        target = boss;
+        if (monsterAnimator == null)
+        {
+            LaunchGoo();
+            return;
+        }
+        monsterAnimator.Attack(hit ??= LaunchGoo, backToIdle ??= BackToIdle);
+    }
+
+    // The "Hit" moment of the attack: the goo leaves the mouth towards where the player stands now.
+    void LaunchGoo()
+    {
+        var at = target;
+        target = null;
+        if (at == null || bulletPrefab == null || launchPoint == null) return;
         var bullet = PoolObjects.Ins.Spawn<RocketGooBullet_VQ>(bulletPrefab, launchPoint.Position);
-        bullet?.Launch(boss, launchPoint);
+        bullet?.Launch(at, launchPoint);
         AudioManager.Ins?.PlaySFX(launchSound);
     }
+
+    void BackToIdle() => monsterAnimator?.ChangeState(MonsterAnimationState.Idle);
 
     void TurnBack() => bossPrefab?.TweenRotate(new Vector3(0f, 180f, 0f), 0.5f);
 }

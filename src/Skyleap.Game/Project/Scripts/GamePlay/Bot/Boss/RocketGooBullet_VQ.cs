@@ -59,8 +59,9 @@ public class RocketGooBullet_VQ : RecyclableObject
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // Parts the player carries (reach sensors, the pack) are the player too: only the world stops goo.
-        if (!isLaunched || other.CompareTag(Tags.Player) || other.GameObject.GetComponentInParent<Player_VQ>() != null) return;
+        // Parts the player carries (reach sensors, the pack) are the player too, and areas are no walls (the goo
+        // boss's own area holds the mouth it leaves): only the world's solid things stop goo.
+        if (!isLaunched || other.IsTrigger || other.CompareTag(Tags.Player) || other.GameObject.GetComponentInParent<Player_VQ>() != null) return;
         isLaunched = false;
         Explode(true);
     }
