@@ -25,6 +25,7 @@ public static class BenchRunner
         ["wander"] = WanderBench.Run,
         ["billboards"] = BillboardBench.Run,
         ["camera"] = CameraCastBench.Run,
+        ["scenery"] = SceneryBench.Run,
     };
 
     public static int Run(string[] args)

@@ -35,6 +35,7 @@ public static class ReplayBench
             foreach (var s in WindowGame.Reach(world)) yield return s;
             for (int i = 0; i < Warmup; i++) yield return true;
             long ops = 0;
+            var stats = WindowGame.Host!.World.Stats;
             for (int k = 0; k < Stretches; k++)
             {
                 recording.Clear();
@@ -50,6 +51,7 @@ public static class ReplayBench
                     last = now;
                 }
                 DrawRecording.Active = null;
+                stats = WindowGame.Host!.World.Stats;
                 ops += recording.Ops;
                 for (int f = 0; f < recording.Frames; f++)
                 {
@@ -68,7 +70,8 @@ public static class ReplayBench
             double g = game.Length * 1000.0 / game.Sum(), b = bare.Length * 1000.0 / bare.Sum();
             lines.Add($"replay: world {world}: game {g:0.0} fps (median frame {Median(game):0.00} ms), bare replay {b:0.0} fps " +
                       $"(median frame {Median(bare):0.00} ms), ratio {g / b:0.000}; stretches of {Stretch} frames: median ratio " +
-                      $"{Median(ratios):0.000}, lowest {ratios.Min():0.000}, highest {ratios.Max():0.000}; {ops / game.Length} recorded commands a frame");
+                      $"{Median(ratios):0.000}, lowest {ratios.Min():0.000}, highest {ratios.Max():0.000}; {ops / game.Length} recorded commands a frame; " +
+                      $"world pass of the last frame: {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.StaticBatches} static batches, {stats.Culled} culled");
         }
     }
     static void SaveShot(DrawRecording recording, string path)

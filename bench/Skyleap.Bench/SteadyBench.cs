@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Skyleap.Engine;
 using Skyleap.Engine.Hosting;
 
 namespace Skyleap.Bench;
@@ -52,6 +53,7 @@ public static class SteadyBench
         var bytes = new long[frames];
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
         var sw = new Stopwatch();
+        int firstNew = sampler != null ? NewestId() : 0;
         if (sampler != null) sampler.On = true;
         for (int i = 0; i < frames; i++, frame++)
         {
@@ -61,9 +63,29 @@ public static class SteadyBench
             times[i] = sw.Elapsed.TotalMilliseconds;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        if (sampler != null) sampler.On = false;
+        if (sampler != null)
+        {
+            sampler.On = false;
+            Console.WriteLine($"steady: headless, world {world}: objects made while playing: {MadeSince(firstNew)}");
+        }
         Console.WriteLine(Line($"headless, world {world}", times, bytes, frames,
             GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2));
+    }
+
+    static int NewestId()
+    {
+        var all = new List<Transform>();
+        EngineObject.FindObjectsOfType(all, includeInactive: true);
+        return all.Count == 0 ? 0 : all.Max(t => t.GameObject.InstanceId);
+    }
+
+    static string MadeSince(int id)
+    {
+        var all = new List<Transform>();
+        EngineObject.FindObjectsOfType(all, includeInactive: true);
+        // Roots of what was made: new objects whose parent is older.
+        return string.Join(", ", all.Where(t => t.GameObject.InstanceId > id && (t.Parent == null || t.Parent.GameObject.InstanceId <= id))
+            .GroupBy(t => t.GameObject.Name).OrderByDescending(g => g.Count()).Take(12).Select(g => $"{g.Key} x{g.Count()}"));
     }
 
     static void Step(HeadlessHost host, int frame)

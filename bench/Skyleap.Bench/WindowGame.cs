@@ -15,6 +15,9 @@ public static class WindowGame
 {
     public const int Width = 1280, Height = 720;
 
+    /// <summary>The running window, for its draw figures.</summary>
+    public static DesktopHost? Host { get; private set; }
+
     public static void Run(Func<IEnumerator<bool>> script)
     {
         Log.ConsoleEnabled = false;
@@ -22,6 +25,7 @@ public static class WindowGame
         using var engine = new EngineCore(options);
         var host = new DesktopHost(engine, new DesktopOptions { Width = Width, Height = Height });
         host.Passes.Add(new UIRenderPass());
+        Host = host;
         Skyleap.Engine.Raylib.Services.DesktopServices.Install();
         Skyleap.Engine.Services.Platform.Ads.Settings.Fill = 0f;
         IEnumerator<bool>? steps = null;
@@ -42,6 +46,7 @@ public static class WindowGame
             if (steps.Current) ScriptedPlay.Apply(frame, input, Width, Height);
         };
         host.Run("Boot");
+        Host = null;
     }
 
     /// <summary>Waits for the game to start, then for the world to be in play (travelling there first if needed).</summary>
