@@ -26,6 +26,7 @@ public static class BenchRunner
         ["billboards"] = BillboardBench.Run,
         ["camera"] = CameraCastBench.Run,
         ["scenery"] = SceneryBench.Run,
+        ["stage"] = ModelStageBench.Run,
     };
 
     public static int Run(string[] args)

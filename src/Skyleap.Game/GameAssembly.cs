@@ -10,7 +10,7 @@ public static class GameAssembly
     {
         var asm = typeof(GameAssembly).Assembly;
         if (!options.Assemblies.Contains(asm)) options.Assemblies.Add(asm);
-        ContentConverters.Register(BigNumberContent.Read);
+        options.Converters.Register(BigNumberContent.Read);
         return options;
     }
 }

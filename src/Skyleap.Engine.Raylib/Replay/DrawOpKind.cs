@@ -16,5 +16,6 @@ internal enum DrawOpKind : byte
     BeginScreen,
     Scissor,
     EndScissor,
+    ScreenDepth,
     EndScreen,
 }

@@ -39,6 +39,7 @@ internal static class DrawReplayer
                 case DrawOpKind.BeginScreen: gpu.BeginScreen(); break;
                 case DrawOpKind.Scissor: gpu.Scissor((int)op.V0.X, (int)op.V0.Y, (int)op.V0.Z, (int)op.V0.W); break;
                 case DrawOpKind.EndScissor: gpu.EndScissor(); break;
+                case DrawOpKind.ScreenDepth: gpu.ScreenDepth(op.A != 0); break;
                 case DrawOpKind.EndScreen: gpu.EndScreen(); break;
             }
         }

@@ -31,6 +31,15 @@ internal sealed unsafe class RaylibFontFace : FontFace
         Array.Fill(advanceEm, -1f);
     }
 
+    /// <summary>The face installed as the default, loaded and installed on first use (the UI and world text share it).</summary>
+    public static RaylibFontFace Installed()
+    {
+        if (FontFace.Default is RaylibFontFace f) return f;
+        f = Load();
+        FontFace.Default = f;
+        return f;
+    }
+
     /// <summary>Loads the system's bold sans face; falls back to the built-in font with one log line.</summary>
     public static RaylibFontFace Load()
     {

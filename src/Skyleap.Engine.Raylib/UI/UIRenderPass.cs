@@ -16,8 +16,7 @@ public sealed class UIRenderPass : IRenderPass
         if (ui == null) return;
         if (font == null)
         {
-            font = RaylibFontFace.Load();
-            FontFace.Default = font;
+            font = RaylibFontFace.Installed();
             // The first layout measured with the stand-in metric; measure again with the real one.
             ui.Layout();
         }
@@ -28,14 +27,21 @@ public sealed class UIRenderPass : IRenderPass
         int baseVertex = stream.Count;
         var source = list.Vertices;
         var target = stream.Reserve(source.Length);
-        for (int i = 0; i < source.Length; i++)
+        var batches = list.Batches;
+        var depth = WorldDepth.ForMainCamera();
+        // The projection maps z = -d to depth d: flat canvases sit mid-way (not tested), world canvases at their distance.
+        for (int b = 0; b < batches.Length; b++)
         {
-            ref readonly var v = ref source[i];
-            target[i] = new StreamVertex { Position = new Vector3(v.Position, -0.5f), Uv = v.Uv, R = v.R, G = v.G, B = v.B, A = v.A };
+            var batch = batches[b];
+            for (int i = batch.Start, end = batch.Start + batch.Count; i < end; i++)
+            {
+                ref readonly var v = ref source[i];
+                float z = batch.InWorld ? -depth.Of(v.Depth) : -0.5f;
+                target[i] = new StreamVertex { Position = new Vector3(v.Position, z), Uv = v.Uv, R = v.R, G = v.G, B = v.B, A = v.A };
+            }
         }
         gpu.BeginScreen();
-        var batches = list.Batches;
-        bool scissor = false;
+        bool scissor = false, depthTested = false;
         Rect current = default;
         for (int b = 0; b < batches.Length; b++)
         {
@@ -57,6 +63,11 @@ public sealed class UIRenderPass : IRenderPass
             {
                 gpu.EndScissor();
                 scissor = false;
+            }
+            if (batch.InWorld != depthTested)
+            {
+                depthTested = batch.InWorld;
+                gpu.ScreenDepth(depthTested);
             }
             stream.Draw(baseVertex + batch.Start, batch.Count, TextureOf(batch), flush: false);
         }

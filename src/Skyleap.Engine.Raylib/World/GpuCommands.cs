@@ -219,10 +219,28 @@ internal sealed class GpuCommands : IDisposable
         RL.EndScissorMode();
     }
 
+    /// <summary>World canvases are hidden by what stands before them: depth tested, not written.</summary>
+    public void ScreenDepth(bool tested)
+    {
+        if (Rec is { } rec) rec.Add(DrawOpKind.ScreenDepth).A = tested ? 1 : 0;
+        Rlgl.DrawRenderBatchActive();
+        if (tested)
+        {
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableDepthMask();
+        }
+    }
+
     public void EndScreen()
     {
         if (Rec is { } rec) rec.Add(DrawOpKind.EndScreen);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
     }

@@ -22,6 +22,8 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     readonly GpuTextureCache textures = new();
     readonly WorldTextDrawer text = new();
     readonly SpriteTextures sprites = new();
+    readonly ParticleOrder particleOrder = new();
+    FogTint fog;
     DrawItem[] opaque = new DrawItem[256];
     DrawItem[] transparent = new DrawItem[256];
     DrawItem[] singles = new DrawItem[256];
@@ -35,6 +37,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     RenderStats stats;
     ViewMatrices view;
     int frame;
+    float pixelsPerUnit;
 
     /// <summary>What the last frame drew.</summary>
     public RenderStats Stats => stats;
@@ -51,10 +54,12 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         int w = Math.Max(1, RL.GetScreenWidth()), h = Math.Max(1, RL.GetScreenHeight());
         float aspect = w / (float)h;
         view = new ViewMatrices(camera, aspect);
+        pixelsPerUnit = h / (2f * view.TanY);
         var env = system.Environment;
         DrawSky(SkyColors.Resolve(env), w, h);
 
         SetFrameUniforms(env);
+        fog = new FogTint(env, view.Position);
 
         var frustum = Frustum.FromView(view.Position, camera.Transform.Rotation, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
         Collect(system, camera.CullingMask, frustum);
@@ -297,8 +302,9 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             case LineRenderer l: DrawLine(l); break;
             case Billboard b: DrawBillboard(b); break;
             case WorldText t:
-                BeginQuads(text.Texture);
-                stats.Triangles += text.Draw(t, view.Right, view.Up, gpu.Stream);
+                FlushQuads();
+                stats.Triangles += text.Draw(t, view.Right, view.Up, view.Position, pixelsPerUnit, fog, gpu.Stream, out uint glyphs);
+                quadTexture = glyphs;
                 FlushQuads();
                 break;
         }
@@ -338,13 +344,14 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         var right = view.Right;
         var up = view.Up;
         var particles = p.Particles;
+        var order = particleOrder.FarFirst(p, view.Position, view.Forward);
         BeginQuads(tex.Id);
-        for (int i = 0; i < particles.Length; i++)
+        for (int i = 0; i < order.Length; i++)
         {
-            ref readonly var q = ref particles[i];
-            var c = GpuMeshCache.Convert(p.ColorOf(q) * mat.Color);
+            ref readonly var q = ref particles[order[i]];
             float half = p.SizeOf(q) * 0.5f;
             var at = p.WorldPosition(q);
+            var c = GpuMeshCache.Convert(fog.Apply(p.ColorOf(q) * mat.Color, at));
             var rx = right * half;
             var uy = up * half;
             Quad(at - rx - uy, at + rx - uy, at + rx + uy, at - rx + uy, c);

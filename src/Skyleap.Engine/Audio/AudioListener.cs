@@ -3,7 +3,9 @@ namespace Skyleap.Engine.Audio;
 /// <summary>The ears of 3D sound, usually on the main camera; the one enabled last hears.</summary>
 public sealed class AudioListener : Behaviour
 {
-    static readonly List<AudioListener> Listening = new();
+    static readonly EngineLocal<List<AudioListener>> ListeningLocal = new(() => new());
+
+    static List<AudioListener> Listening => ListeningLocal.Value;
 
     /// <summary>The listener in use, or null (3D sounds are then heard as 2D).</summary>
     public static AudioListener? Current => Listening.Count > 0 ? Listening[^1] : null;

@@ -20,6 +20,7 @@ public sealed class ContentLoader
         this.engine = engine;
         Root = root;
         Types = types;
+        Converters.AddFrom(engine.Options.Converters);
     }
 
     /// <summary>The content folder.</summary>
@@ -147,7 +148,10 @@ public sealed class ContentLoader
     /// the value, the file, the JSON path, and whether to apply it (false only checks it). They throw
     /// <see cref="ContentException"/> for a fault.
     /// </summary>
-    public static Dictionary<string, Action<JsonElement, string, string, bool>> SceneSections { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, Action<JsonElement, string, string, bool>> SceneSections { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Readers for value kinds beyond the engine's own (the host's options, then the modules').</summary>
+    public ContentConverters Converters { get; } = new();
 
     void ResolveDeferred(ReadContext ctx)
     {

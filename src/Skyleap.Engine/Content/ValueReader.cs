@@ -15,7 +15,7 @@ internal static class ValueReader
             if (e.ValueKind == JsonValueKind.Null) return null;
             t = nullable;
         }
-        if (ContentConverters.TryGet(t, out var custom))
+        if (ctx.Loader.Converters.TryGet(t, out var custom))
         {
             try { return custom(e); }
             catch (FormatException fe) { throw ctx.Error(path, fe.Message); }

@@ -8,32 +8,71 @@ namespace Skyleap.Engine;
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    static Engine? current;
+    static readonly AsyncLocal<Engine?> current = new();
+    static readonly AsyncLocal<object?[]?> flowSeeds = new();
+    static readonly object NoSeed = new();
+    static int localSlots;
     readonly List<EngineSystem> systems = new();
+    object?[] locals = new object?[64];
     readonly List<EngineObject> destroyQueue = new();
     readonly HashSet<EngineObject> destroyQueued = new(ReferenceEqualityComparer.Instance);
     bool gameStarted;
     bool disposed;
 
-    /// <summary>The running engine, if any.</summary>
-    public static Engine? Current => current;
+    /// <summary>The engine running on this flow (thread or async flow), if any; several can live in one process.</summary>
+    public static Engine? Current => current.Value;
 
-    internal static Engine RequireCurrent() => current ?? throw new InvalidOperationException("No engine is running.");
+    internal static Engine RequireCurrent() => current.Value ?? throw new InvalidOperationException("No engine is running.");
 
     public Engine(EngineOptions options)
     {
-        if (current != null) throw new InvalidOperationException("An engine is already running; dispose it first.");
         Options = options;
-        current = this;
+        var before = current.Value;
+        current.Value = this;
         try
         {
             Init(options);
         }
         catch
         {
-            current = null;
+            current.Value = before;
             throw;
         }
+    }
+
+    /// <summary>Makes this engine the current one of the calling flow (a host that drives it from elsewhere).</summary>
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(current.Value, this)) current.Value = this;
+    }
+
+    internal static int NewLocalSlot() => Interlocked.Increment(ref localSlots) - 1;
+
+    // Values set while no engine runs on a flow; copied on write, since flows started from this one share it.
+    internal static bool TryGetFlowSeed(int slot, out object? value)
+    {
+        var seeds = flowSeeds.Value;
+        value = seeds != null && slot < seeds.Length ? seeds[slot] : NoSeed;
+        if (ReferenceEquals(value, NoSeed)) { value = null; return false; }
+        return true;
+    }
+
+    internal static void SetFlowSeed(int slot, object? value)
+    {
+        var old = flowSeeds.Value;
+        var seeds = new object?[Math.Max(slot + 1, old?.Length ?? 0)];
+        Array.Fill(seeds, NoSeed);
+        old?.CopyTo(seeds, 0);
+        seeds[slot] = value;
+        flowSeeds.Value = seeds;
+    }
+
+    internal object? GetLocal(int slot) => slot < locals.Length ? locals[slot] : null;
+
+    internal void SetLocal(int slot, object? value)
+    {
+        if (slot >= locals.Length) Array.Resize(ref locals, Math.Max(slot + 1, locals.Length * 2));
+        locals[slot] = value;
     }
 
     void Init(EngineOptions options)
@@ -46,7 +85,6 @@ public sealed class Engine : IDisposable
         Scenes = new SceneRegistry(this);
         Types = new TypeRegistry(options.Assemblies);
         Content = new ContentLoader(this, options.ContentRoot, Types);
-        LayerMask.ResetNames();
         if (options.LogToFile) LogFile = new LogFileSink(Path.Combine(options.DataDir, "skyleap.log"));
         if (LogFile != null) Log.AddSink(LogFile);
         Store = options.InMemoryStore ? new KeyValueStore() : new KeyValueStore(Path.Combine(options.DataDir, KeyValueStore.FileName));
@@ -98,6 +136,7 @@ public sealed class Engine : IDisposable
         int at = systems.Count;
         while (at > 0 && systems[at - 1].Order > system.Order) at--;
         systems.Insert(at, system);
+        system.Attached();
         return system;
     }
 
@@ -110,6 +149,7 @@ public sealed class Engine : IDisposable
     /// <summary>Loads the first scene now and runs the game-start hooks once, before any first frame.</summary>
     public void Boot(string firstScene)
     {
+        MakeCurrent();
         Scenes.LoadNow(firstScene);
         if (gameStarted) return;
         gameStarted = true;
@@ -128,6 +168,7 @@ public sealed class Engine : IDisposable
     public void Step(float realDeltaSeconds)
     {
         if (disposed) throw new ObjectDisposedException(nameof(Engine));
+        MakeCurrent();
         var t = Time;
         float real = float.IsFinite(realDeltaSeconds) && realDeltaSeconds > 0f ? realDeltaSeconds : 0f;
         t.FrameCount++;
@@ -244,6 +285,7 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         if (disposed) return;
+        MakeCurrent();
         Lifecycle.BroadcastApplication(static b => b.CallApplicationQuit(), "OnApplicationQuit");
         Store.Flush();
         for (int i = systems.Count - 1; i >= 0; i--) GuardSystem(systems[i], static s => s.Shutdown());
@@ -251,7 +293,11 @@ public sealed class Engine : IDisposable
         FlushDestroys();
         Store.Flush();
         disposed = true;
-        if (LogFile != null) LogFile.Dispose();
-        if (current == this) current = null;
+        if (LogFile != null)
+        {
+            Log.RemoveSink(LogFile);
+            LogFile.Dispose();
+        }
+        if (ReferenceEquals(current.Value, this)) current.Value = null;
     }
 }

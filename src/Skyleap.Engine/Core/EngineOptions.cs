@@ -28,6 +28,9 @@ public sealed class EngineOptions
     /// <summary>Write the log to a file in the data folder.</summary>
     public bool LogToFile { get; set; }
 
+    /// <summary>Readers for value kinds content may hold beyond the engine's own.</summary>
+    public ContentConverters Converters { get; } = new();
+
     /// <summary>Assemblies whose component, asset and hook types content and the engine may use.</summary>
     public List<Assembly> Assemblies { get; } = [];
 

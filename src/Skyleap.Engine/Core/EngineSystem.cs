@@ -8,6 +8,9 @@ public abstract class EngineSystem
 {
     public Engine Engine { get; internal set; } = null!;
 
+    /// <summary>Added to its engine (which is the current one): register content readers and the like.</summary>
+    protected internal virtual void Attached() { }
+
     /// <summary>Systems with a lower order run first within each phase.</summary>
     public virtual int Order => 0;
 

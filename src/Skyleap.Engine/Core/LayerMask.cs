@@ -3,9 +3,11 @@ namespace Skyleap.Engine;
 /// <summary>A set of layers as bits; layer names come from the project file.</summary>
 public struct LayerMask : IEquatable<LayerMask>
 {
-    static readonly string[] Names = new string[32];
+    static readonly EngineLocal<string[]> EngineNames = new(DefaultNames);
+    static readonly string[] Defaults = DefaultNames();
 
-    static LayerMask() => ResetNames();
+    // Each engine names its layers from its own project file; with no engine only the built-in names exist.
+    static string[] Names => EngineNames.ValueOr(Defaults);
 
     public int Value;
 
@@ -43,13 +45,14 @@ public struct LayerMask : IEquatable<LayerMask>
     public static void SetLayerName(int layer, string name)
     {
         if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer));
-        Names[layer] = name;
+        EngineNames.Value[layer] = name;
     }
 
-    internal static void ResetNames()
+    static string[] DefaultNames()
     {
-        Array.Clear(Names);
-        Names[0] = "Default"; Names[1] = "TransparentFX"; Names[2] = "Ignore Raycast"; Names[4] = "Water"; Names[5] = "UI";
+        var names = new string[32];
+        names[0] = "Default"; names[1] = "TransparentFX"; names[2] = "Ignore Raycast"; names[4] = "Water"; names[5] = "UI";
+        return names;
     }
 
     public readonly bool Equals(LayerMask o) => Value == o.Value;

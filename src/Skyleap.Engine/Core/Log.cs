@@ -8,17 +8,29 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>The engine's log: plain lines to the console and to every added sink.</summary>
+/// <summary>
+/// The engine's log: plain lines to the console and to every added sink. Sinks and the console switch belong
+/// to the flow that adds them (the engine's host, a test), so engines side by side keep their lines apart.
+/// </summary>
 public static class Log
 {
-    static ILogSink[] sinks = Array.Empty<ILogSink>();
+    static readonly AsyncLocal<ILogSink[]?> FlowSinks = new();
+    static readonly AsyncLocal<bool?> FlowConsole = new();
 
     /// <summary>Whether lines are echoed to standard output.</summary>
-    public static bool ConsoleEnabled { get; set; } = true;
+    public static bool ConsoleEnabled
+    {
+        get => FlowConsole.Value ?? true;
+        set => FlowConsole.Value = value;
+    }
 
-    public static void AddSink(ILogSink sink) => sinks = [.. sinks, sink];
+    public static void AddSink(ILogSink sink) => FlowSinks.Value = [.. FlowSinks.Value ?? [], sink];
 
-    public static void RemoveSink(ILogSink sink) => sinks = Array.FindAll(sinks, s => s != sink);
+    public static void RemoveSink(ILogSink sink)
+    {
+        var s = FlowSinks.Value;
+        if (s != null) FlowSinks.Value = Array.FindAll(s, x => x != sink);
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -34,7 +46,8 @@ public static class Log
             var w = level == LogLevel.Info ? Console.Out : Console.Error;
             w.WriteLine(level switch { LogLevel.Warning => "[warn] " + message, LogLevel.Error => "[error] " + message, _ => message });
         }
-        var s = sinks;
+        var s = FlowSinks.Value;
+        if (s == null) return;
         for (int i = 0; i < s.Length; i++)
         {
             try { s[i].Write(level, message); }

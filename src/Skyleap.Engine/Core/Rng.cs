@@ -1,15 +1,17 @@
 namespace Skyleap.Engine;
 
 /// <summary>
-/// The one global random generator. Integer draws are in [min, max) (min when they are equal); float draws
+/// The running engine's random generator. Integer draws are in [min, max) (min when they are equal); float draws
 /// include both ends.
 /// </summary>
 public static class Rng
 {
-    static System.Random random = new();
+    static readonly EngineLocal<System.Random> Generator = new(() => new System.Random());
 
-    /// <summary>Restarts the generator from a seed, for repeatable runs.</summary>
-    public static void Seed(int seed) => random = new System.Random(seed);
+    static System.Random random => Engine.Current is { } e ? Generator.In(e) : System.Random.Shared;
+
+    /// <summary>Restarts the running engine's generator from a seed, for repeatable runs.</summary>
+    public static void Seed(int seed) => Generator.Value = new System.Random(seed);
 
     public static int Range(int minInclusive, int maxExclusive)
         => maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);

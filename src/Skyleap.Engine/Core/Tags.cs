@@ -7,9 +7,10 @@ public static class Tags
     public const string Player = "Player";
     public const string MainCamera = "MainCamera";
 
-    static readonly HashSet<string> Known = new(StringComparer.Ordinal) { Untagged, Player, MainCamera, "Respawn", "Finish", "EditorOnly" };
+    // Each engine knows the tags of its own project file only.
+    static readonly EngineLocal<HashSet<string>> Known = new(() => new(StringComparer.Ordinal) { Untagged, Player, MainCamera, "Respawn", "Finish", "EditorOnly" });
 
-    public static bool IsKnown(string tag) => Known.Contains(tag);
+    public static bool IsKnown(string tag) => Known.Value.Contains(tag);
 
-    public static void Declare(string tag) => Known.Add(tag);
+    public static void Declare(string tag) => Known.Value.Add(tag);
 }

@@ -19,7 +19,10 @@ public sealed class Transform : Component
     public int Version { get; private set; }
 
     /// <summary>Goes up whenever any transform is moved by code, so followers can skip a scan when nothing moved.</summary>
-    internal static int ChangeCount { get; private set; }
+    internal static int ChangeCount => Volatile.Read(ref changeCount);
+
+    // Shared by every engine in the process: a move in another engine only costs a follower one extra scan.
+    static int changeCount;
 
     public Transform? Parent
     {
@@ -294,7 +297,7 @@ public sealed class Transform : Component
     void MarkDirty()
     {
         Version++;
-        ChangeCount++;
+        Interlocked.Increment(ref changeCount);
         if (worldDirty) { MarkChildrenDirty(); return; }
         worldDirty = true;
         inverseDirty = true;

@@ -23,14 +23,14 @@ internal sealed class NavigationSystem : EngineSystem
     readonly float[] areaCosts = new float[32];
     bool linksDirty;
 
-    public NavigationSystem()
-    {
-        Active = this;
-        Array.Fill(areaCosts, 1f);
-    }
+    static readonly EngineLocal<NavigationSystem?> ActiveLocal = new();
+
+    public NavigationSystem() => Array.Fill(areaCosts, 1f);
 
     /// <summary>The running engine's navigation, if any.</summary>
-    internal static NavigationSystem? Active { get; private set; }
+    internal static NavigationSystem? Active => ActiveLocal.ValueOr(null);
+
+    protected internal override void Attached() => ActiveLocal.Value = this;
 
     internal NavMeshWorld? World { get; private set; }
     internal NavPathFinder? Finder { get; private set; }
@@ -53,7 +53,7 @@ internal sealed class NavigationSystem : EngineSystem
 
     protected internal override void Shutdown()
     {
-        if (Active == this) Active = null;
+        if (Active == this) ActiveLocal.Value = null;
     }
 
     /// <summary>Builds the whole mesh from the loaded scenes' static colliders and enabled surfaces.</summary>

@@ -6,7 +6,9 @@ namespace Skyleap.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    static readonly List<Camera> EnabledCameras = new();
+    static readonly EngineLocal<List<Camera>> EnabledCamerasLocal = new(() => new());
+
+    static List<Camera> EnabledCameras => EnabledCamerasLocal.Value;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;

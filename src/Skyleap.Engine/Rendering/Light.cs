@@ -3,7 +3,9 @@ namespace Skyleap.Engine.Rendering;
 /// <summary>The sun: a directional light shining along its transform's forward. The first enabled one lights the world.</summary>
 public sealed class Light : Behaviour
 {
-    static readonly List<Light> EnabledLights = new();
+    static readonly EngineLocal<List<Light>> EnabledLightsLocal = new(() => new());
+
+    static List<Light> EnabledLights => EnabledLightsLocal.Value;
 
     public Color Color = new(1f, 0.96f, 0.88f);
     public float Intensity = 1f;

@@ -22,11 +22,11 @@ public sealed class RenderingSystem : EngineSystem
     readonly List<StaticBatch> batches = new();
     SceneEnvironment? pending;
 
-    public RenderingSystem()
+    protected internal override void Attached()
     {
-        ContentConverters.Register(ReadMesh);
-        ContentConverters.Register(ReadRange);
-        ContentLoader.SceneSections[EnvironmentKey] = ReadEnvironment;
+        Engine.Content.Converters.Register(ReadMesh);
+        Engine.Content.Converters.Register(ReadRange);
+        Engine.Content.SceneSections[EnvironmentKey] = ReadEnvironment;
     }
 
     /// <summary>Ambient light, fog and sky of the loaded scene (changed by code through <see cref="RenderSettings"/>).</summary>

@@ -309,13 +309,15 @@ public sealed class AdNetwork
     }
 
     /// <summary>The setting when it is two letters, else the region of the system's locale, else "US".</summary>
-    internal static string ResolveCountryCode(string? setting)
+    internal static string ResolveCountryCode(string? setting) => ResolveCountryCode(setting, Environment.GetEnvironmentVariable);
+
+    internal static string ResolveCountryCode(string? setting, Func<string, string?> environment)
     {
         if (IsCountryCode(setting)) return setting!.ToUpperInvariant();
         foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
         {
             // "en_GB.UTF-8" names the region after the underscore.
-            string? locale = Environment.GetEnvironmentVariable(name);
+            string? locale = environment(name);
             if (string.IsNullOrEmpty(locale)) continue;
             int under = locale.IndexOf('_');
             if (under < 0 || under + 3 > locale.Length) continue;

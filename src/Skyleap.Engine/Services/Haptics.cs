@@ -3,31 +3,35 @@ namespace Skyleap.Engine.Services;
 /// <summary>Haptic pulses. A desktop has no vibration motor, so a pulse is recorded and logged.</summary>
 public static class Haptics
 {
-    static readonly int[] counts = new int[Enum.GetValues<HapticKind>().Length];
+    static readonly EngineLocal<Record> Pulses = new(() => new Record());
 
-    /// <summary>Pulses played so far in this run; for tests.</summary>
-    public static int Played { get; private set; }
+    /// <summary>Pulses played so far by the running engine; for tests.</summary>
+    public static int Played => Pulses.Value.Total;
 
     /// <summary>The last pulse played; for tests.</summary>
-    public static HapticKind? Last { get; private set; }
+    public static HapticKind? Last => Pulses.Value.Last;
 
-    /// <summary>Pulses of one kind played so far in this run.</summary>
-    public static int Count(HapticKind kind) => (uint)kind < (uint)counts.Length ? counts[(int)kind] : 0;
+    /// <summary>Pulses of one kind played so far by the running engine.</summary>
+    public static int Count(HapticKind kind)
+    {
+        var counts = Pulses.Value.Counts;
+        return (uint)kind < (uint)counts.Length ? counts[(int)kind] : 0;
+    }
 
     /// <summary>Plays a pulse; <paramref name="host"/> is the object whose routines would time a pattern.</summary>
     public static void Play(HapticKind kind, Behaviour? host = null)
     {
-        Played++;
-        Last = kind;
-        if ((uint)kind < (uint)counts.Length) counts[(int)kind]++;
+        var r = Pulses.Value;
+        r.Total++;
+        r.Last = kind;
+        if ((uint)kind < (uint)r.Counts.Length) r.Counts[(int)kind]++;
         Log.Info($"[Haptics] {kind}");
     }
 
-    /// <summary>Forgets the pulses played; a new engine starts a new run.</summary>
-    internal static void Reset()
+    sealed class Record
     {
-        Played = 0;
-        Last = null;
-        Array.Clear(counts);
+        public readonly int[] Counts = new int[Enum.GetValues<HapticKind>().Length];
+        public int Total;
+        public HapticKind? Last;
     }
 }

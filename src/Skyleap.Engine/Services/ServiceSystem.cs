@@ -18,8 +18,6 @@ internal sealed class ServiceSystem : EngineSystem
     Sharing? sharing;
     readonly ServiceOverlays overlays = new();
 
-    public ServiceSystem() => Haptics.Reset();
-
     public AdNetwork Ads => ads ??= new AdNetwork(dispatcher, Engine.Time);
 
     public Analytics Analytics => analytics ??= new Analytics(Records, Engine.Time);

@@ -5,17 +5,17 @@ public readonly partial struct Tween
     /// <summary>The ease of a tween that sets none (sequences and delayed calls are linear).</summary>
     public const Ease DefaultEase = Ease.OutQuad;
 
-    static TweenSystem? cachedSystem;
+    static readonly EngineLocal<TweenSystem?> System = new();
 
     internal static TweenSystem Sys
     {
         get
         {
             var engine = Engine.RequireCurrent();
-            var s = cachedSystem;
-            if (s != null && ReferenceEquals(s.Engine, engine)) return s;
+            var s = System.In(engine);
+            if (s != null) return s;
             s = engine.GetSystem<TweenSystem>() ?? throw new InvalidOperationException("The engine has no tween system.");
-            cachedSystem = s;
+            System.Value = s;
             return s;
         }
     }

@@ -56,8 +56,12 @@ public sealed class Canvas : UIBehaviour
     }
 
     /// <summary>A world point as seen on the screen, pixels from the top-left; false when behind the camera.</summary>
-    internal bool WorldToScreen(Vector3 world, out Vector2 screen)
+    internal bool WorldToScreen(Vector3 world, out Vector2 screen) => WorldToScreen(world, out screen, out _);
+
+    /// <summary>The same, with the point's distance in front of the camera (0 on an overlay).</summary>
+    internal bool WorldToScreen(Vector3 world, out Vector2 screen, out float depth)
     {
+        depth = 0f;
         if (RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
         {
             screen = new Vector2(world.X, screenHeight - world.Y);
@@ -71,6 +75,7 @@ public sealed class Canvas : UIBehaviour
         }
         var p = cam.WorldToScreenPoint(world);
         screen = new Vector2(p.X, p.Y);
+        depth = p.Z;
         return p.Z > 0f;
     }
 

@@ -7,7 +7,13 @@ namespace Skyleap.Engine.UI;
 public abstract class FontFace
 {
     /// <summary>The face labels use unless they name their own.</summary>
-    public static FontFace Default { get; set; } = BuiltinFontFace.Instance;
+    public static FontFace Default
+    {
+        get => DefaultFace.ValueOr(BuiltinFontFace.Instance);
+        set => DefaultFace.Value = value ?? BuiltinFontFace.Instance;
+    }
+
+    static readonly EngineLocal<FontFace> DefaultFace = new(() => BuiltinFontFace.Instance);
 
     /// <summary>How far the pen moves after a character at a font size.</summary>
     public abstract float Advance(char c, float size);

@@ -3,10 +3,12 @@ namespace Skyleap.Engine.UI;
 /// <summary>The sizes an object asks of layout, from its layout element and its own layout sources.</summary>
 public static class LayoutUtility
 {
-    static int frame;
+    static readonly EngineLocal<int> Pass = new();
+
+    static int frame => Pass.ValueOr(0);
 
     /// <summary>Forgets the sizes worked out so far; called once per layout pass.</summary>
-    internal static void NextPass() => frame++;
+    internal static void NextPass() => Pass.Value++;
 
     public static float GetMinSize(RectTransform rt, int axis)
     {

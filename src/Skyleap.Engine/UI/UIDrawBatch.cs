@@ -11,4 +11,6 @@ public struct UIDrawBatch
     /// <summary>Screen rectangle, pixels from the top-left, when <see cref="Clipped"/>.</summary>
     public Rect Clip;
     public bool Clipped;
+    /// <summary>From a world-space canvas: drawn against the scene's depth, so what stands in front hides it.</summary>
+    public bool InWorld;
 }

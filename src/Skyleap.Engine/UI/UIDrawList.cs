@@ -17,6 +17,8 @@ public sealed class UIDrawList
     Rect clip;
     bool clipped;
     bool visible;
+    bool inWorld;
+    float depth;
 
     public int VertexCount => vertexCount;
     public int BatchCount => batchCount;
@@ -39,6 +41,7 @@ public sealed class UIDrawList
         alpha = item.Alpha;
         clip = item.Clip;
         clipped = item.Clipped;
+        inWorld = c.RenderMode == CanvasRenderMode.WorldSpace;
         visible = true;
         var o = Project(Vector2.Zero);
         var x = Project(Vector2.UnitX);
@@ -49,7 +52,7 @@ public sealed class UIDrawList
     Vector2 Project(Vector2 local)
     {
         var w = Vector3.Transform(new Vector3(local.X, local.Y, 0f), matrix);
-        if (!canvas.WorldToScreen(w, out var s)) visible = false;
+        if (!canvas.WorldToScreen(w, out var s, out depth)) visible = false;
         return s;
     }
 
@@ -64,15 +67,15 @@ public sealed class UIDrawList
         if (batchCount > 0)
         {
             ref var last = ref batches[batchCount - 1];
-            if (ReferenceEquals(last.Texture, texture) && last.Atlas == atlas && last.Clipped == clipped && (!clipped || last.Clip == clip)) return;
+            if (ReferenceEquals(last.Texture, texture) && last.Atlas == atlas && last.Clipped == clipped && (!clipped || last.Clip == clip) && last.InWorld == inWorld) return;
             if (last.Count == 0)
             {
-                last = new UIDrawBatch { Texture = texture, Atlas = atlas, Start = vertexCount, Clip = clip, Clipped = clipped };
+                last = new UIDrawBatch { Texture = texture, Atlas = atlas, Start = vertexCount, Clip = clip, Clipped = clipped, InWorld = inWorld };
                 return;
             }
         }
         if (batchCount == batches.Length) Array.Resize(ref batches, batches.Length * 2);
-        batches[batchCount++] = new UIDrawBatch { Texture = texture, Atlas = atlas, Start = vertexCount, Clip = clip, Clipped = clipped };
+        batches[batchCount++] = new UIDrawBatch { Texture = texture, Atlas = atlas, Start = vertexCount, Clip = clip, Clipped = clipped, InWorld = inWorld };
     }
 
     /// <summary>A triangle in local units with its texture coordinates; the colour is multiplied by the inherited alpha.</summary>
@@ -103,6 +106,7 @@ public sealed class UIDrawList
     {
         ref var v = ref vertices[vertexCount++];
         v.Position = Project(local);
+        v.Depth = depth;
         v.Uv = uv;
         v.R = Color.ToByte(color.R);
         v.G = Color.ToByte(color.G);

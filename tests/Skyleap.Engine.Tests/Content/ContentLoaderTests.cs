@@ -120,6 +120,30 @@ public class ContentLoaderTests : IDisposable
         Assert.Contains("Bad.scene.json", e.File);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tag_declared_by_one_engine_stays_unknown_to_another(bool sideBySide)
+    {
+        const string tagged = """{ "objects": [ { "name": "A", "tag": "Boss" } ] }""";
+        using var declaring = new TempContent();
+        declaring.Write("Project.json", """{ "tags": ["Boss"] }""").Scene("Tagged", tagged);
+        content.Scene("Tagged", tagged);
+
+        var first = declaring.Host();
+        first.Engine.Content.CheckScene("Tagged");
+        if (!sideBySide) first.Dispose();
+        using var second = content.Host();
+        var e = Assert.Throws<ContentException>(() => second.Engine.Content.CheckScene("Tagged"));
+        Assert.Contains("unknown tag 'Boss'", e.Problem);
+        if (sideBySide)
+        {
+            first.Engine.MakeCurrent();
+            first.Engine.Content.CheckScene("Tagged");
+            first.Dispose();
+        }
+    }
+
     [Fact]
     public void A_broken_scene_logs_its_error_and_leaves_the_game_running()
     {

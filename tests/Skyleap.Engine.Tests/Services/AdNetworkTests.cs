@@ -265,17 +265,7 @@ public class AdNetworkTests : IDisposable
     [InlineData("Germany", "fr_FR", "FR")]
     public void The_country_code_comes_from_the_setting_then_the_locale(string? setting, string? locale, string expected)
     {
-        string[] names = ["LC_ALL", "LC_MESSAGES", "LANG"];
-        var saved = names.Select(Environment.GetEnvironmentVariable).ToArray();
-        try
-        {
-            foreach (var name in names) Environment.SetEnvironmentVariable(name, null);
-            Environment.SetEnvironmentVariable("LANG", locale);
-            Assert.Equal(expected, AdNetwork.ResolveCountryCode(setting));
-        }
-        finally
-        {
-            for (int i = 0; i < names.Length; i++) Environment.SetEnvironmentVariable(names[i], saved[i]);
-        }
+        // The process environment is shared by tests running side by side: hand the locale in instead.
+        Assert.Equal(expected, AdNetwork.ResolveCountryCode(setting, name => name == "LANG" ? locale : null));
     }
 }

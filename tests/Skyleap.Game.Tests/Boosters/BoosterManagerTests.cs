@@ -50,8 +50,8 @@ public class BoosterManagerTests : IDisposable
     // The player raises this when he falls onto a dead ground; tests raise it as he would.
     static void HitTrapGround()
     {
-        var field = typeof(Player_VQ).GetField(nameof(Player_VQ.OnHitTrapGround), BindingFlags.Static | BindingFlags.NonPublic)!;
-        (field.GetValue(null) as Action)?.Invoke();
+        var field = typeof(Player_VQ).GetField("onHitTrapGround", BindingFlags.Static | BindingFlags.NonPublic)!;
+        ((EngineLocal<Action?>)field.GetValue(null)!).Value?.Invoke();
     }
 
     void DieAndReviveAtOnce()

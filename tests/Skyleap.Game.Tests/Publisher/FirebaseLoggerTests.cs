@@ -63,10 +63,10 @@ public class FirebaseLoggerTests
         using var host = PublisherHost.Boot();
         host.Step(60);
         var logger = FirebaseLogger.Ins!;
-        var raise = typeof(AdManager).GetField("OnInterShowed", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!;
+        var raise = typeof(AdManager).GetField("onInterShowed", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!;
         for (int i = 1; i <= 4; i++)
         {
-            ((Action?)raise.GetValue(null))?.Invoke();
+            ((EngineLocal<Action?>)raise.GetValue(null)!).Value?.Invoke();
             host.Step(2);
             Assert.Equal(i >= 3 ? 1 : 0, Events("impdau_inter_passed").Count);
         }

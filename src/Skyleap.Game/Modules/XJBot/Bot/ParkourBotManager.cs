@@ -23,7 +23,8 @@ public class ParkourBotManager : Singleton<ParkourBotManager>
     [NonSerialized] public List<ParkourBot> createdBots = new();
     [NonSerialized] public Action? OnUpdateRank;
 
-    public static event Action<string, bool>? OnConnectNotify;
+    public static event Action<string, bool>? OnConnectNotify { add => onConnectNotify.Value += value; remove => onConnectNotify.Value -= value; }
+    static readonly EngineLocal<Action<string, bool>?> onConnectNotify = new();
 
     ProfileData? player;
     bool isInitialized;
@@ -62,7 +63,7 @@ public class ParkourBotManager : Singleton<ParkourBotManager>
     {
         if (!CanCreateBot()) return;
         var bot = CreateBot(GetIndex());
-        if (bot != null && createdBots.Count >= minBotNum) OnConnectNotify?.Invoke(bot.Profile.Name, true);
+        if (bot != null && createdBots.Count >= minBotNum) onConnectNotify.Value?.Invoke(bot.Profile.Name, true);
     }
 
     AreaIndex GetIndex()
@@ -112,7 +113,7 @@ public class ParkourBotManager : Singleton<ParkourBotManager>
     {
         bot.OnDisconnect -= onBotDisconnect;
         createdBots.Remove(bot);
-        OnConnectNotify?.Invoke(bot.Profile.Name, false);
+        onConnectNotify.Value?.Invoke(bot.Profile.Name, false);
         createDelayer.ResetNextTime();
     }
 

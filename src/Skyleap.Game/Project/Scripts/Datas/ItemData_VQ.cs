@@ -9,10 +9,12 @@ public class ItemData_VQ : BaseData
     public bool InfinityQuantity = true;
 
     /// <summary>Items were added: the item and the quantity added.</summary>
-    public static event Action<ItemData_VQ, int>? OnCollect;
+    public static event Action<ItemData_VQ, int>? OnCollect { add => onCollect.Value += value; remove => onCollect.Value -= value; }
+    static readonly EngineLocal<Action<ItemData_VQ, int>?> onCollect = new();
 
     /// <summary>Items were spent: the item and the quantity now held.</summary>
-    public static event Action<ItemData_VQ, int>? OnConsume;
+    public static event Action<ItemData_VQ, int>? OnConsume { add => onConsume.Value += value; remove => onConsume.Value -= value; }
+    static readonly EngineLocal<Action<ItemData_VQ, int>?> onConsume = new();
 
     public int Quantity
     {
@@ -23,7 +25,7 @@ public class ItemData_VQ : BaseData
     public void Collect(int quantity)
     {
         Quantity += quantity;
-        OnCollect?.Invoke(this, quantity);
+        onCollect.Value?.Invoke(this, quantity);
     }
 
     /// <summary>Spends items: always true for an endless item (nothing stored), false when too few are held.</summary>
@@ -33,7 +35,7 @@ public class ItemData_VQ : BaseData
         int held = Quantity;
         if (held < quantity) return false;
         Quantity = held - quantity;
-        OnConsume?.Invoke(this, held - quantity);
+        onConsume.Value?.Invoke(this, held - quantity);
         return true;
     }
 

@@ -6,7 +6,8 @@ public class ListPetsData_VQ : ListBaseData<PetData_VQ>
 {
     public int maxPetHave = 500;
 
-    public static event Action<string, PetInstanceData_VQ>? OnChangeUsing;
+    public static event Action<string, PetInstanceData_VQ>? OnChangeUsing { add => onChangeUsing.Value += value; remove => onChangeUsing.Value -= value; }
+    static readonly EngineLocal<Action<string, PetInstanceData_VQ>?> onChangeUsing = new();
 
     protected override void OnLoaded()
     {
@@ -14,7 +15,7 @@ public class ListPetsData_VQ : ListBaseData<PetData_VQ>
     }
 
     /// <summary>For the pet cards: raises <see cref="OnChangeUsing"/>.</summary>
-    public static void ChangeUsing(string id, PetInstanceData_VQ data) => OnChangeUsing?.Invoke(id, data);
+    public static void ChangeUsing(string id, PetInstanceData_VQ data) => onChangeUsing.Value?.Invoke(id, data);
 
     public int maxUsing
     {

@@ -7,7 +7,8 @@ public class ListShopData_VQ : ListBaseData<ShopData_VQ>
     public bool NotNeedUsing;
 
     /// <summary>A list put an entry into use: the list's ID and the entry.</summary>
-    public static event Action<string, ShopData_VQ>? OnChangeUsing;
+    public static event Action<string, ShopData_VQ>? OnChangeUsing { add => onChangeUsing.Value += value; remove => onChangeUsing.Value -= value; }
+    static readonly EngineLocal<Action<string, ShopData_VQ>?> onChangeUsing = new();
 
     protected override void OnLoaded()
     {
@@ -27,7 +28,7 @@ public class ListShopData_VQ : ListBaseData<ShopData_VQ>
     public virtual void Use(ShopData_VQ data)
     {
         UsingID = data.ID;
-        OnChangeUsing?.Invoke(ID, data);
+        onChangeUsing.Value?.Invoke(ID, data);
     }
 
     public void UnlockNextWing(ShopData_VQ wing)

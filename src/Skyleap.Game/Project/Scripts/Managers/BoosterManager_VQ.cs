@@ -15,7 +15,8 @@ public class BoosterManager_VQ : Singleton<BoosterManager_VQ>
     public DelayCaller fallHelpCaller = new();
     public List<int> numDieToShowShield = new();
 
-    public static event Action<Booster_VQ, bool>? OnUpdateBoosterState;
+    public static event Action<Booster_VQ, bool>? OnUpdateBoosterState { add => onUpdateBoosterState.Value += value; remove => onUpdateBoosterState.Value -= value; }
+    static readonly EngineLocal<Action<Booster_VQ, bool>?> onUpdateBoosterState = new();
 
     public int BlockCount;
 
@@ -118,11 +119,11 @@ public class BoosterManager_VQ : Singleton<BoosterManager_VQ>
         if (usingBoosterIDs.Add(booster.ID)) booster.Boost(player);
         boosterUses.TryGetValue(booster.ID, out int use);
         boosterUses[booster.ID] = ++use;
-        OnUpdateBoosterState?.Invoke(booster, true);
+        onUpdateBoosterState.Value?.Invoke(booster, true);
         yield return new WaitForSeconds(booster.TimeUse);
         if (boosterUses[booster.ID] != use) yield break;
         boosterUses.Remove(booster.ID);
-        OnUpdateBoosterState?.Invoke(booster, false);
+        onUpdateBoosterState.Value?.Invoke(booster, false);
         if (!player.IsDestroyed) booster.RemoveBoost(player);
         usingBoosterIDs.Remove(booster.ID);
     }

@@ -22,20 +22,32 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
     BigNumber_VQ? highscore;
     int rebornCount = -1;
 
-    public static event Action<float>? OnChangeFOV;
-    public static event Action<float>? OnChangeSensitive;
+    public static event Action<float>? OnChangeFOV { add => onChangeFOV.Value += value; remove => onChangeFOV.Value -= value; }
+    static readonly EngineLocal<Action<float>?> onChangeFOV = new();
+    public static event Action<float>? OnChangeSensitive { add => onChangeSensitive.Value += value; remove => onChangeSensitive.Value -= value; }
+    static readonly EngineLocal<Action<float>?> onChangeSensitive = new();
 #pragma warning disable CS0067 // screens may listen to these; nothing in this game raises them
-    public static event Action<BigNumber_VQ>? OnChangeCoin;
-    public static event Action<int>? OnGetCoin;
-    public static event Action<HatData_VQ>? OnChangeUsingHat;
+    public static event Action<BigNumber_VQ>? OnChangeCoin { add => onChangeCoin.Value += value; remove => onChangeCoin.Value -= value; }
+    static readonly EngineLocal<Action<BigNumber_VQ>?> onChangeCoin = new();
+    public static event Action<int>? OnGetCoin { add => onGetCoin.Value += value; remove => onGetCoin.Value -= value; }
+    static readonly EngineLocal<Action<int>?> onGetCoin = new();
+    public static event Action<HatData_VQ>? OnChangeUsingHat { add => onChangeUsingHat.Value += value; remove => onChangeUsingHat.Value -= value; }
+    static readonly EngineLocal<Action<HatData_VQ>?> onChangeUsingHat = new();
 #pragma warning restore CS0067
-    public static event Action? OnGetCup;
-    public static event Action? OnChangeCup;
-    public static event Action? OnChangeNumJump;
-    public static event Action? OnUpdateUnlockWorldCondition;
-    public static event Action<BigNumber_VQ>? OnChangeRocket;
-    public static event Action<bool>? OnChangeView;
-    public static event Action<SkinData_VQ?>? OnChangeUsingSkin;
+    public static event Action? OnGetCup { add => onGetCup.Value += value; remove => onGetCup.Value -= value; }
+    static readonly EngineLocal<Action?> onGetCup = new();
+    public static event Action? OnChangeCup { add => onChangeCup.Value += value; remove => onChangeCup.Value -= value; }
+    static readonly EngineLocal<Action?> onChangeCup = new();
+    public static event Action? OnChangeNumJump { add => onChangeNumJump.Value += value; remove => onChangeNumJump.Value -= value; }
+    static readonly EngineLocal<Action?> onChangeNumJump = new();
+    public static event Action? OnUpdateUnlockWorldCondition { add => onUpdateUnlockWorldCondition.Value += value; remove => onUpdateUnlockWorldCondition.Value -= value; }
+    static readonly EngineLocal<Action?> onUpdateUnlockWorldCondition = new();
+    public static event Action<BigNumber_VQ>? OnChangeRocket { add => onChangeRocket.Value += value; remove => onChangeRocket.Value -= value; }
+    static readonly EngineLocal<Action<BigNumber_VQ>?> onChangeRocket = new();
+    public static event Action<bool>? OnChangeView { add => onChangeView.Value += value; remove => onChangeView.Value -= value; }
+    static readonly EngineLocal<Action<bool>?> onChangeView = new();
+    public static event Action<SkinData_VQ?>? OnChangeUsingSkin { add => onChangeUsingSkin.Value += value; remove => onChangeUsingSkin.Value -= value; }
+    static readonly EngineLocal<Action<SkinData_VQ?>?> onChangeUsingSkin = new();
 
     public ListShopData_VQ? ShopSkins { get; private set; }
     public ListPetsData_VQ? PetList { get; private set; }
@@ -138,7 +150,7 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
         {
             cup = value ?? BigNumber_VQ.Zero;
             cup.Save("cup");
-            OnChangeCup?.Invoke();
+            onChangeCup.Value?.Invoke();
         }
     }
 
@@ -149,7 +161,7 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
         {
             rocket = value ?? BigNumber_VQ.Zero;
             rocket.Save("rocket");
-            OnChangeRocket?.Invoke(rocket);
+            onChangeRocket.Value?.Invoke(rocket);
         }
     }
 
@@ -183,7 +195,7 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
         set
         {
             PlayerPrefs.SetInt("number_jumped", value);
-            OnChangeNumJump?.Invoke();
+            onChangeNumJump.Value?.Invoke();
         }
     }
 
@@ -200,7 +212,7 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
         set
         {
             PlayerPrefs.SetFloat("fov_seting", value);
-            OnChangeFOV?.Invoke(value);
+            onChangeFOV.Value?.Invoke(value);
         }
     }
 
@@ -210,7 +222,7 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
         set
         {
             PlayerPrefs.SetFloat("sensitive_seting", value);
-            OnChangeSensitive?.Invoke(value);
+            onChangeSensitive.Value?.Invoke(value);
         }
     }
 
@@ -223,7 +235,7 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
         set
         {
             PlayerPrefsExtension.SetBool("is_tps", value);
-            OnChangeView?.Invoke(value);
+            onChangeView.Value?.Invoke(value);
         }
     }
 
@@ -262,8 +274,8 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
     {
         Cup += value;
         if (value > HighScore) HighScore = value;
-        OnGetCup?.Invoke();
-        OnUpdateUnlockWorldCondition?.Invoke();
+        onGetCup.Value?.Invoke();
+        onUpdateUnlockWorldCondition.Value?.Invoke();
     }
 
     /// <summary>Spends cups when there are enough.</summary>
@@ -271,7 +283,7 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
     {
         if (Cup < value) return false;
         Cup -= value;
-        OnUpdateUnlockWorldCondition?.Invoke();
+        onUpdateUnlockWorldCondition.Value?.Invoke();
         return true;
     }
 
@@ -328,6 +340,6 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
 
     public void OnChangeUsing(string id, ShopData_VQ data)
     {
-        if (ShopSkins != null && ShopSkins.HasSameID(id)) OnChangeUsingSkin?.Invoke(data as SkinData_VQ);
+        if (ShopSkins != null && ShopSkins.HasSameID(id)) onChangeUsingSkin.Value?.Invoke(data as SkinData_VQ);
     }
 }

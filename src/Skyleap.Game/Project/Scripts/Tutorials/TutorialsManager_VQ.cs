@@ -11,11 +11,12 @@ public class TutorialsManager_VQ : Behaviour
     public List<TutorialsElements_VQ> tutorialElements = new();
     public PathTutorial_VQ? pathTutorialClone;
 
-    public static event Action<TutorialsElements_VQ>? CheckList;
+    public static event Action<TutorialsElements_VQ>? CheckList { add => checkList.Value += value; remove => checkList.Value -= value; }
+    static readonly EngineLocal<Action<TutorialsElements_VQ>?> checkList = new();
 
     bool subscribed;
 
-    internal static void RaiseCheckList(TutorialsElements_VQ element) => CheckList?.Invoke(element);
+    internal static void RaiseCheckList(TutorialsElements_VQ element) => checkList.Value?.Invoke(element);
 
     protected override void Start()
     {

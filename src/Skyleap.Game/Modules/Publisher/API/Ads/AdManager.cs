@@ -23,14 +23,21 @@ public class AdManager : Singleton<AdManager>
     public AdManagerConfig AndroidConfigs = new();
     public AdsRemoteSetting RemoteSettings = new();
 
-    public static event Action? OnInterShowed;
-    public static event Action? OnVideoShowed;
-    public static event Action? OnInitilized;
+    public static event Action? OnInterShowed { add => onInterShowed.Value += value; remove => onInterShowed.Value -= value; }
+    static readonly EngineLocal<Action?> onInterShowed = new();
+    public static event Action? OnVideoShowed { add => onVideoShowed.Value += value; remove => onVideoShowed.Value -= value; }
+    static readonly EngineLocal<Action?> onVideoShowed = new();
+    public static event Action? OnInitilized { add => onInitilized.Value += value; remove => onInitilized.Value -= value; }
+    static readonly EngineLocal<Action?> onInitilized = new();
     /// <summary>Ad type, placement, whether an advertisement was ready.</summary>
-    public static event Action<string, string, bool>? OnCallShowAds;
-    public static event Action<string, string>? OnShowAdsSucess;
-    public static event Action<string, string>? OnClickAds;
-    public static event Action<AdInfo>? OnApplovinAdsRevenuePaid;
+    public static event Action<string, string, bool>? OnCallShowAds { add => onCallShowAds.Value += value; remove => onCallShowAds.Value -= value; }
+    static readonly EngineLocal<Action<string, string, bool>?> onCallShowAds = new();
+    public static event Action<string, string>? OnShowAdsSucess { add => onShowAdsSucess.Value += value; remove => onShowAdsSucess.Value -= value; }
+    static readonly EngineLocal<Action<string, string>?> onShowAdsSucess = new();
+    public static event Action<string, string>? OnClickAds { add => onClickAds.Value += value; remove => onClickAds.Value -= value; }
+    static readonly EngineLocal<Action<string, string>?> onClickAds = new();
+    public static event Action<AdInfo>? OnApplovinAdsRevenuePaid { add => onApplovinAdsRevenuePaid.Value += value; remove => onApplovinAdsRevenuePaid.Value -= value; }
+    static readonly EngineLocal<Action<AdInfo>?> onApplovinAdsRevenuePaid = new();
 
     public bool IsHideBanner { get; private set; }
     public bool SettingComplete { get; private set; }
@@ -122,7 +129,7 @@ public class AdManager : Singleton<AdManager>
     IEnumerator IERaiseInitialized()
     {
         yield return null;
-        OnInitilized?.Invoke();
+        onInitilized.Value?.Invoke();
     }
 
     void WaitAOA()
@@ -196,7 +203,7 @@ public class AdManager : Singleton<AdManager>
         if (IsAdsInited && !IsCheating)
         {
             bool ready = IsInterReady;
-            OnCallShowAds?.Invoke(AdName.Inter, location, ready);
+            onCallShowAds.Value?.Invoke(AdName.Inter, location, ready);
             if (CheckTimeBetweenShowFull() && ready && Platform.Ads.Showing == null)
             {
                 IsAdsLeaveApp = true;
@@ -256,8 +263,8 @@ public class AdManager : Singleton<AdManager>
     void OnInterDisplayed(string unit, AdInfo info)
     {
         lastTimeShowFull = Now;
-        OnInterShowed?.Invoke();
-        OnShowAdsSucess?.Invoke(AdName.Inter, info.Placement);
+        onInterShowed.Value?.Invoke();
+        onShowAdsSucess.Value?.Invoke(AdName.Inter, info.Placement);
         Log("AdDisplayed " + Describe(unit, info));
     }
 
@@ -277,7 +284,7 @@ public class AdManager : Singleton<AdManager>
 
     void OnInterClicked(string unit, AdInfo info)
     {
-        OnClickAds?.Invoke(AdName.Inter, info.Placement);
+        onClickAds.Value?.Invoke(AdName.Inter, info.Placement);
         IsAdsLeaveApp = true;
         numClickFull++;
     }
@@ -305,7 +312,7 @@ public class AdManager : Singleton<AdManager>
         OnCompleteMethod = callback;
         triggerCompleteMethod = true;
         bool ready = IsRewardedReady;
-        OnCallShowAds?.Invoke(AdName.Reward, location, ready);
+        onCallShowAds.Value?.Invoke(AdName.Reward, location, ready);
         if (IsCheating)
         {
             TakeRewardCaller()?.Invoke(true);
@@ -369,14 +376,14 @@ public class AdManager : Singleton<AdManager>
 
     void OnRewardDisplayed(string unit, AdInfo info)
     {
-        OnVideoShowed?.Invoke();
-        OnShowAdsSucess?.Invoke(AdName.Reward, info.Placement);
+        onVideoShowed.Value?.Invoke();
+        onShowAdsSucess.Value?.Invoke(AdName.Reward, info.Placement);
         lastTimeShowFull = Now;
     }
 
     void OnRewardClicked(string unit, AdInfo info)
     {
-        OnClickAds?.Invoke(AdName.Reward, info.Placement);
+        onClickAds.Value?.Invoke(AdName.Reward, info.Placement);
         IsAdsLeaveApp = true;
         numClickReward++;
     }
@@ -484,7 +491,7 @@ public class AdManager : Singleton<AdManager>
             return;
         }
         bool ready = IsAdsInited && Platform.Ads.IsReady(AdKind.AppOpen, Units.AppOpenAdsID);
-        OnCallShowAds?.Invoke(AdName.AOA, location, ready);
+        onCallShowAds.Value?.Invoke(AdName.AOA, location, ready);
         if (!ready || Platform.Ads.Showing != null) return;
         Platform.Ads.Show(AdKind.AppOpen, Units.AppOpenAdsID, location);
         IsAdsLeaveApp = true;
@@ -516,7 +523,7 @@ public class AdManager : Singleton<AdManager>
 
     void OnAOADisplayed(string unit, AdInfo info)
     {
-        OnShowAdsSucess?.Invoke(AdName.AOA, info.Placement);
+        onShowAdsSucess.Value?.Invoke(AdName.AOA, info.Placement);
         needReopenBanner = !IsHideBanner;
         HideBanner();
     }
@@ -529,7 +536,7 @@ public class AdManager : Singleton<AdManager>
         Log("AOA Hidden");
     }
 
-    void OnAOAClicked(string unit, AdInfo info) => OnClickAds?.Invoke(AdName.AOA, info.Placement);
+    void OnAOAClicked(string unit, AdInfo info) => onClickAds.Value?.Invoke(AdName.AOA, info.Placement);
 
     void OnAOALoaded(string unit, AdInfo info)
     {
@@ -562,7 +569,7 @@ public class AdManager : Singleton<AdManager>
         Platform.Ads.Load(AdKind.AppOpen, Units.AppOpenAdsID);
     }
 
-    void OnRevenuePaid(string unit, AdInfo info) => OnApplovinAdsRevenuePaid?.Invoke(info);
+    void OnRevenuePaid(string unit, AdInfo info) => onApplovinAdsRevenuePaid.Value?.Invoke(info);
 
     void Subscribe(bool on)
     {

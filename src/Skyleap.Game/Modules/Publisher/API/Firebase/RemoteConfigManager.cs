@@ -22,7 +22,8 @@ public class RemoteConfigManager : Singleton<RemoteConfigManager>
     public float fetchTimeOut = 8f;
 
     /// <summary>Raised after each fetch has been applied.</summary>
-    public static event Action? OnFetchComplete;
+    public static event Action? OnFetchComplete { add => onFetchComplete.Value += value; remove => onFetchComplete.Value -= value; }
+    static readonly EngineLocal<Action?> onFetchComplete = new();
 
     [NonSerialized] public bool IsFetchedDatas;
 
@@ -142,7 +143,7 @@ public class RemoteConfigManager : Singleton<RemoteConfigManager>
                 else LogUnreadable(attr.Key, v, property.PropertyType);
             }
         }
-        OnFetchComplete?.Invoke();
+        onFetchComplete.Value?.Invoke();
         IsFetchedDatas = true;
     }
 

@@ -5,10 +5,14 @@ namespace ZQExtension.Audio;
 /// <summary>The player's stored switch and volume of each mixer group.</summary>
 public static class ZQAudioSettings
 {
-    public static List<float> defaultVolums = new();
+    public static List<float> defaultVolums => defaults.Value;
 
-    public static event Action<AudioMixerGroupType>? OnChangeAudioState;
-    public static event Action<AudioMixerGroupType>? OnChangeAudioVolumn;
+    static readonly EngineLocal<List<float>> defaults = new(() => new());
+
+    public static event Action<AudioMixerGroupType>? OnChangeAudioState { add => onChangeAudioState.Value += value; remove => onChangeAudioState.Value -= value; }
+    static readonly EngineLocal<Action<AudioMixerGroupType>?> onChangeAudioState = new();
+    public static event Action<AudioMixerGroupType>? OnChangeAudioVolumn { add => onChangeAudioVolumn.Value += value; remove => onChangeAudioVolumn.Value -= value; }
+    static readonly EngineLocal<Action<AudioMixerGroupType>?> onChangeAudioVolumn = new();
 
     static void FillDefaults()
     {
@@ -20,7 +24,7 @@ public static class ZQAudioSettings
     public static void SetOn(AudioMixerGroupType type, bool value)
     {
         PlayerPrefsExtension.SetBool(AudioUltilities.GetOnKey(type), value);
-        OnChangeAudioState?.Invoke(type);
+        onChangeAudioState.Value?.Invoke(type);
     }
 
     public static void Toggle(AudioMixerGroupType type) => SetOn(type, !IsOn(type));
@@ -32,7 +36,7 @@ public static class ZQAudioSettings
     public static void SetVolumn(AudioMixerGroupType type, float value)
     {
         PlayerPrefs.SetFloat(AudioUltilities.GetVolumeKey(type), Math.Clamp(value, 0f, 1f));
-        OnChangeAudioVolumn?.Invoke(type);
+        onChangeAudioVolumn.Value?.Invoke(type);
     }
 
     public static void SetDefault(AudioMixerGroupType type, float value)

@@ -25,9 +25,11 @@ public class ControlPositionJoyStick : Behaviour, IPointerDownHandler, IDragHand
     Action? upHook, downHook, dragHook;
 
     /// <summary>The move input, raised every frame (zero when nothing steers), also while the game is paused.</summary>
-    public static event Action<Vector2>? OnChangeMoveInput;
+    public static event Action<Vector2>? OnChangeMoveInput { add => onChangeMoveInput.Value += value; remove => onChangeMoveInput.Value -= value; }
+    static readonly EngineLocal<Action<Vector2>?> onChangeMoveInput = new();
 
-    public static event Action? OnStartTouch;
+    public static event Action? OnStartTouch { add => onStartTouch.Value += value; remove => onStartTouch.Value -= value; }
+    static readonly EngineLocal<Action?> onStartTouch = new();
 
     protected override void Awake()
     {
@@ -72,12 +74,12 @@ public class ControlPositionJoyStick : Behaviour, IPointerDownHandler, IDragHand
         var move = new Vector2(KeyboardAxes.Horizontal, KeyboardAxes.Vertical);
         move = move.Length() > 0.00001f ? Vector2.Normalize(move) : Vector2.Zero;
         if (move.LengthSquared() < 0.1f && _mJoyStick != null) move = new Vector2(_mJoyStick.Horizontal, _mJoyStick.Vertical);
-        OnChangeMoveInput?.Invoke(move);
+        onChangeMoveInput.Value?.Invoke(move);
     }
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
-        OnStartTouch?.Invoke();
+        onStartTouch.Value?.Invoke();
         if (_mJoyStick == null) return;
         if (JoyStickRect != null && CanvasSpace.ScreenToAnchored(JoyStickRect, eventData.Position, out var at))
             JoyStickRect.AnchoredPosition = at;

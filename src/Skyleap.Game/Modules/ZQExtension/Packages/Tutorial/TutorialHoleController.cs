@@ -8,7 +8,13 @@ public class TutorialHoleController : UIBehaviour, IRaycastFilter
     RectTransform? m_RectTransform;
 
     /// <summary>The last touch tested fell inside the hole.</summary>
-    public static bool IsInTutorialZone { get; private set; }
+    public static bool IsInTutorialZone
+    {
+        get => inTutorialZone.Value;
+        private set => inTutorialZone.Value = value;
+    }
+
+    static readonly EngineLocal<bool> inTutorialZone = new();
 
     public bool IsRaycastLocationValid(Vector2 point, Camera? camera)
     {

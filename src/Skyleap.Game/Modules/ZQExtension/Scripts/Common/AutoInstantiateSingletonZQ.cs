@@ -9,7 +9,14 @@ namespace ZQExtension;
 /// </summary>
 public abstract class AutoInstantiateSingletonZQ<T> : Behaviour where T : AutoInstantiateSingletonZQ<T>, new()
 {
-    protected static T? instance;
+    // One instance per engine, so engines side by side keep their own managers.
+    static readonly EngineLocal<T?> Instance = new();
+
+    protected static T? instance
+    {
+        get => Instance.Value;
+        set => Instance.Value = value;
+    }
 
     public static T Ins
     {

@@ -7,7 +7,13 @@ namespace ZQExtension;
 public static class GameExtensions
 {
     /// <summary>True when this launch is the first one of its calendar day; set by the start hook.</summary>
-    public static bool IsFirstSessionInDay;
+    public static bool IsFirstSessionInDay
+    {
+        get => isFirstSessionInDay.Value;
+        set => isFirstSessionInDay.Value = value;
+    }
+
+    static readonly EngineLocal<bool> isFirstSessionInDay = new();
 
     /// <summary>Runs once per launch, after the first scene's creation calls and before any first frame.</summary>
     [GameStartHook]

@@ -9,7 +9,14 @@ namespace ZQExtension;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    protected static T? instance;
+    // One instance per engine, so engines side by side keep their own managers.
+    static readonly EngineLocal<T?> Instance = new();
+
+    protected static T? instance
+    {
+        get => Instance.Value;
+        set => Instance.Value = value;
+    }
 
     /// <summary>The registered instance; none before its object exists or after it was destroyed. Never creates.</summary>
     public static T? Ins => instance;

@@ -1,3 +1,4 @@
+using Skyleap.Engine;
 namespace ZQExtension;
 
 /// <summary>
@@ -11,11 +12,15 @@ public class LockedFeatureData : BaseData
     public List<LockedFeatureData> FeaturesToUnlock = new();
     public List<LockedFeatureData> FeaturesToOwn = new();
 
-    public static event Action<string>? OnOwned;
-    public static event Action<string>? OnUnlocked;
+    public static event Action<string>? OnOwned { add => onOwned.Value += value; remove => onOwned.Value -= value; }
+    static readonly EngineLocal<Action<string>?> onOwned = new();
+    public static event Action<string>? OnUnlocked { add => onUnlocked.Value += value; remove => onUnlocked.Value -= value; }
+    static readonly EngineLocal<Action<string>?> onUnlocked = new();
 
     // The records whose Own is running: a chain that comes back to one of them stops there.
-    static readonly HashSet<LockedFeatureData> Owning = new(ReferenceEqualityComparer.Instance);
+    static readonly EngineLocal<HashSet<LockedFeatureData>> owning = new(() => new(ReferenceEqualityComparer.Instance));
+
+    static HashSet<LockedFeatureData> Owning => owning.Value;
 
     public string UNLOCK_KEY => "FEATURE_UNLOCKED_" + ID;
     public string OWNED_KEY => "FEATURE_OWNED_" + ID;
@@ -36,7 +41,7 @@ public class LockedFeatureData : BaseData
     public void Unlock()
     {
         IsUnlocked = true;
-        OnUnlocked?.Invoke(ID);
+        onUnlocked.Value?.Invoke(ID);
     }
 
     /// <summary>Back to the record's default (a record unlocked by default stays unlocked); no event.</summary>
@@ -56,7 +61,7 @@ public class LockedFeatureData : BaseData
             foreach (var f in FeaturesToOwn)
                 if (!Owning.Contains(f)) f.Own("");
             IsOwned = true;
-            OnOwned?.Invoke(ID);
+            onOwned.Value?.Invoke(ID);
         }
         finally
         {

@@ -6,7 +6,8 @@ namespace ZQExtension;
 public static class PlayerDatas
 {
     /// <summary>Raised after the vibration setting is stored, with the value read back.</summary>
-    public static event Action<bool>? OnChangeVibrateSettingCallback;
+    public static event Action<bool>? OnChangeVibrateSettingCallback { add => onChangeVibrateSettingCallback.Value += value; remove => onChangeVibrateSettingCallback.Value -= value; }
+    static readonly EngineLocal<Action<bool>?> onChangeVibrateSettingCallback = new();
 
     public static bool CanVibrate
     {
@@ -14,7 +15,7 @@ public static class PlayerDatas
         set
         {
             PlayerPrefsExtension.SetBool("can_vibrate", value);
-            OnChangeVibrateSettingCallback?.Invoke(CanVibrate);
+            onChangeVibrateSettingCallback.Value?.Invoke(CanVibrate);
         }
     }
 

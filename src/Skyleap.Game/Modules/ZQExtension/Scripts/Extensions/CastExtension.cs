@@ -9,9 +9,9 @@ namespace ZQExtension;
 /// </summary>
 public static class CastExtension
 {
-    static CastResultData? result;
+    static readonly EngineLocal<CastResultData> result = new(() => new CastResultData());
 
-    public static CastResultData Result => result ??= new CastResultData();
+    public static CastResultData Result => result.Value;
 
     public static Vector3 GetStartPoint(Transform target, Vector3 offset)
         => target.Position + target.Right * offset.X + target.Up * offset.Y + target.Forward * offset.Z;

@@ -10,7 +10,9 @@ namespace ZQExtension;
 public static class NavmeshExtension
 {
     const int FirstArea = 1;
-    static readonly NavMeshPath path = new();
+    static readonly EngineLocal<NavMeshPath> scratch = new(() => new());
+
+    static NavMeshPath path => scratch.Value;
 
     /// <summary>The nearest mesh point within the distance, or the position itself when there is none.</summary>
     public static Vector3 SamplePosition(Vector3 position, float distance)

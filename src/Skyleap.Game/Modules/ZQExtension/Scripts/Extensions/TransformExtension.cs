@@ -6,7 +6,9 @@ namespace ZQExtension;
 /// <summary>One-axis setters, horizontal looks, squared-distance range tests and searches below a transform.</summary>
 public static class TransformExtension
 {
-    static readonly NavMeshPath navPath = new();
+    static readonly EngineLocal<NavMeshPath> scratch = new(() => new());
+
+    static NavMeshPath navPath => scratch.Value;
 
     /// <summary>Length of the navigation path (all areas, no sampling) from the transform to the destination; 0 with no path.</summary>
     public static float TotalNavmeshPathMagnitude(this Transform target, Vector3 destination)

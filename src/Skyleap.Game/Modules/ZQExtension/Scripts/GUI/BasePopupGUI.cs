@@ -9,7 +9,13 @@ public abstract class BasePopupGUI : BaseGUI
     public List<Button> closeButtons = new();
 
     /// <summary>Popups open or still closing, over every popup class.</summary>
-    public static int OpeningCount;
+    public static int OpeningCount
+    {
+        get => openingCount.Value;
+        set => openingCount.Value = value;
+    }
+
+    static readonly EngineLocal<int> openingCount = new();
 
     public static bool HasOpeningPopup => OpeningCount > 0;
 

@@ -10,7 +10,8 @@ public class InventoryData : BaseData
     public int defaultQuantity;
 
     /// <summary>After every change: the inventory, and whether it was an addition (or a set) rather than a consumption.</summary>
-    public static event Action<InventoryData, bool>? OnChangeQuantity;
+    public static event Action<InventoryData, bool>? OnChangeQuantity { add => onChangeQuantity.Value += value; remove => onChangeQuantity.Value -= value; }
+    static readonly EngineLocal<Action<InventoryData, bool>?> onChangeQuantity = new();
 
     public int Quantity
     {
@@ -21,13 +22,13 @@ public class InventoryData : BaseData
     public void AddQuantity(int quantity)
     {
         Quantity += quantity;
-        OnChangeQuantity?.Invoke(this, true);
+        onChangeQuantity.Value?.Invoke(this, true);
     }
 
     public void SetQuantity(int quantity)
     {
         Quantity = quantity;
-        OnChangeQuantity?.Invoke(this, true);
+        onChangeQuantity.Value?.Invoke(this, true);
     }
 
     public bool TryConsume(int quantity)
@@ -36,7 +37,7 @@ public class InventoryData : BaseData
         if (before < quantity) return false;
         Quantity = before - quantity;
         OnComsume(before);
-        OnChangeQuantity?.Invoke(this, false);
+        onChangeQuantity.Value?.Invoke(this, false);
         return true;
     }
 

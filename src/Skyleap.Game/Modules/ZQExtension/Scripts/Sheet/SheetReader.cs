@@ -7,7 +7,13 @@ namespace ZQExtension;
 public static class SheetReader
 {
     /// <summary>The spreadsheet service's web host.</summary>
-    public static string Host = "https://sheets.googleapis.com";
+    public static string Host
+    {
+        get => host.Value;
+        set => host.Value = value;
+    }
+
+    static readonly EngineLocal<string> host = new(() => "https://sheets.googleapis.com");
 
     static readonly Color SheetValueColor = new(1f, 0.92156863f, 0.015686275f, 1f);
 

@@ -16,7 +16,8 @@ public class UITouchPanel_VQ : Behaviour, IPointerDownHandler, IPointerUpHandler
     float disabledAt = float.NegativeInfinity;
 
     /// <summary>The drag of the look finger in screen pixels since the last frame, with up positive.</summary>
-    public static event Action<Vector2>? OnChangeInput;
+    public static event Action<Vector2>? OnChangeInput { add => onChangeInput.Value += value; remove => onChangeInput.Value -= value; }
+    static readonly EngineLocal<Action<Vector2>?> onChangeInput = new();
 
     public bool IsTouched => isTouched;
 
@@ -57,7 +58,7 @@ public class UITouchPanel_VQ : Behaviour, IPointerDownHandler, IPointerUpHandler
             return;
         }
         // Screen points run down from the top; the look turns with up positive.
-        OnChangeInput?.Invoke(new Vector2(p.X - last.X, last.Y - p.Y));
+        onChangeInput.Value?.Invoke(new Vector2(p.X - last.X, last.Y - p.Y));
     }
 
     static Vector2 FingerPosition(int fingerId)

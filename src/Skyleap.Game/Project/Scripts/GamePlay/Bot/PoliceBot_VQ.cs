@@ -37,8 +37,10 @@ public class PoliceBot_VQ : Bot_VQ<PoliceBot_VQ>
     public int guardIndex = -1;
     public bool isReady;
 
-    public static event Action<PoliceBot_VQ>? OnEnterPlayerRange;
-    public static event Action<int>? OnExitPlayerRange;
+    public static event Action<PoliceBot_VQ>? OnEnterPlayerRange { add => onEnterPlayerRange.Value += value; remove => onEnterPlayerRange.Value -= value; }
+    static readonly EngineLocal<Action<PoliceBot_VQ>?> onEnterPlayerRange = new();
+    public static event Action<int>? OnExitPlayerRange { add => onExitPlayerRange.Value += value; remove => onExitPlayerRange.Value -= value; }
+    static readonly EngineLocal<Action<int>?> onExitPlayerRange = new();
 
     readonly NavMeshPath path = new();
     bool shieldShown;
@@ -115,14 +117,14 @@ public class PoliceBot_VQ : Bot_VQ<PoliceBot_VQ>
     public override void PlayerEnter(Player_VQ player)
     {
         base.PlayerEnter(player);
-        OnEnterPlayerRange?.Invoke(this);
+        onEnterPlayerRange.Value?.Invoke(this);
         HandPlayLinks.BotEnterPlayerRange(this, Avatar);
     }
 
     public override void PlayerExit(Player_VQ player)
     {
         base.PlayerExit(player);
-        OnExitPlayerRange?.Invoke(GetInstanceID());
+        onExitPlayerRange.Value?.Invoke(GetInstanceID());
         HandPlayLinks.BotExitPlayerRange(GetInstanceID());
     }
 

@@ -11,7 +11,7 @@ public class GhostObject_VQ : Behaviour
     public bool isHit;
 
     static readonly Vector3 CheckHalfSize = new(0.25f, 0.25f, 0.25f);
-    static int itemMask = -1;
+    int itemMask = -1;
 
     protected override void Start() => graphic?.SetActive(false);
 

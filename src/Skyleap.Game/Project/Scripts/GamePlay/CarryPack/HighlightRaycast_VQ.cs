@@ -15,7 +15,7 @@ public class HighlightRaycast_VQ : Behaviour
     public float maxDistance = 15f;
     public bool keepSelection = true;
 
-    static readonly RaycastHit[] hits = new RaycastHit[MAX_RAYCAST_HITS];
+    readonly RaycastHit[] hits = new RaycastHit[MAX_RAYCAST_HITS];
     readonly List<Collider> colliders = new();
     readonly List<Renderer> renderers = new();
     Collider? currentCollider;

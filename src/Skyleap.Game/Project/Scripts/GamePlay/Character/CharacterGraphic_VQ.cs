@@ -25,8 +25,10 @@ public class CharacterGraphic_VQ : Behaviour
     public VehicleData_VQ? CurrentVehicle { get; private set; }
     public WingData_VQ? CurrentWing { get; private set; }
 
-    public static event Action<bool>? OnToggleFly;
-    public static event Action<VehicleData_VQ>? OnEquipVehicle;
+    public static event Action<bool>? OnToggleFly { add => onToggleFly.Value += value; remove => onToggleFly.Value -= value; }
+    static readonly EngineLocal<Action<bool>?> onToggleFly = new();
+    public static event Action<VehicleData_VQ>? OnEquipVehicle { add => onEquipVehicle.Value += value; remove => onEquipVehicle.Value -= value; }
+    static readonly EngineLocal<Action<VehicleData_VQ>?> onEquipVehicle = new();
     public event Action? OnDestroyOldModel;
     public event Action<CharacterModel_VQ>? OnChangeModel;
     public event Action<WingData_VQ>? OnChangeWing;
@@ -98,18 +100,18 @@ public class CharacterGraphic_VQ : Behaviour
 
     public void SetVehicle(VehicleData_VQ vehicle)
     {
-        OnEquipVehicle?.Invoke(vehicle);
+        onEquipVehicle.Value?.Invoke(vehicle);
         RemoveVehicle();
         CurrentVehicle = vehicle;
         Model?.SetVehicle(vehicle);
-        OnToggleFly?.Invoke(vehicle.IsFly);
+        onToggleFly.Value?.Invoke(vehicle.IsFly);
     }
 
     public void RemoveVehicle()
     {
         CurrentVehicle = null;
         Model?.RemoveVehicle();
-        OnToggleFly?.Invoke(false);
+        onToggleFly.Value?.Invoke(false);
     }
 
     public void SetRotation(Quaternion rotation)

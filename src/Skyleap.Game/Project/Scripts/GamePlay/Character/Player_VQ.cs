@@ -57,13 +57,20 @@ public class Player_VQ : Behaviour
     public bool IsAlive { get; set; }
     public bool IsInvincible { get; set; }
 
-    public static event Action? OnMove;
-    public static event Action? OnDead;
-    public static event Action? OnRevive;
-    public static event Action? OnJump;
-    public static event Action<Transform>? OnRefocus;
-    public static event Action<int>? OnUpdateJumpCount;
-    public static event Action? OnHitTrapGround;
+    public static event Action? OnMove { add => onMove.Value += value; remove => onMove.Value -= value; }
+    static readonly EngineLocal<Action?> onMove = new();
+    public static event Action? OnDead { add => onDead.Value += value; remove => onDead.Value -= value; }
+    static readonly EngineLocal<Action?> onDead = new();
+    public static event Action? OnRevive { add => onRevive.Value += value; remove => onRevive.Value -= value; }
+    static readonly EngineLocal<Action?> onRevive = new();
+    public static event Action? OnJump { add => onJump.Value += value; remove => onJump.Value -= value; }
+    static readonly EngineLocal<Action?> onJump = new();
+    public static event Action<Transform>? OnRefocus { add => onRefocus.Value += value; remove => onRefocus.Value -= value; }
+    static readonly EngineLocal<Action<Transform>?> onRefocus = new();
+    public static event Action<int>? OnUpdateJumpCount { add => onUpdateJumpCount.Value += value; remove => onUpdateJumpCount.Value -= value; }
+    static readonly EngineLocal<Action<int>?> onUpdateJumpCount = new();
+    public static event Action? OnHitTrapGround { add => onHitTrapGround.Value += value; remove => onHitTrapGround.Value -= value; }
+    static readonly EngineLocal<Action?> onHitTrapGround = new();
 
     public event Action<float>? OnLanded;
     public event Action<bool>? OnUseMagnet;
@@ -157,7 +164,7 @@ public class Player_VQ : Behaviour
                 if (superJump != null) superJump.WingBuffPercent = wing.BuffPercent;
             };
         }
-        jumpCountVar.OnChangeValue += value => OnUpdateJumpCount?.Invoke(value);
+        jumpCountVar.OnChangeValue += value => onUpdateJumpCount.Value?.Invoke(value);
         IsAlive = true;
         ControlPositionJoyStick.OnChangeMoveInput += OnChangeMovementInput;
         UITouchPanel_VQ.OnChangeInput += UpdateRotateInput;
@@ -169,7 +176,7 @@ public class Player_VQ : Behaviour
             mover.OnStartClimb += StartClimb;
             mover.OnFinishClimb += EndClimb;
         }
-        OnRefocus?.Invoke(Transform);
+        onRefocus.Value?.Invoke(Transform);
     }
 
     protected override void OnDestroy()
@@ -281,7 +288,7 @@ public class Player_VQ : Behaviour
         var cast = m.configs?.GroundCast;
         var result = CastExtension.SphereCast(Transform, cast?.Direction ?? -Vector3.UnitY, m.GroundCastOffset, m.GroundCastRadius,
             Cfg.CastDeadGroundDistance, Cfg.DeadGroundLayer, false);
-        if (result.IsHit && result.Hit.Collider != null && result.Hit.Collider.CompareTag("DeadGround")) OnHitTrapGround?.Invoke();
+        if (result.IsHit && result.Hit.Collider != null && result.Hit.Collider.CompareTag("DeadGround")) onHitTrapGround.Value?.Invoke();
     }
 
     void CheckStandingGround()
@@ -306,7 +313,7 @@ public class Player_VQ : Behaviour
         mover.UpdateMoveVelocity(direction * targetMoveSpeed);
         if (mover.IsMoving)
         {
-            OnMove?.Invoke();
+            onMove.Value?.Invoke();
             if (isTPS && graphic != null)
             {
                 var face = IsInSlideZone ? mover.envForce : direction;
@@ -384,7 +391,7 @@ public class Player_VQ : Behaviour
         if (!IsActivated || IsFlying || mover == null || InRunUp || InFlight) return;
         if (jumpCountVar.Value >= maxJumpCount || mover.controller == null || !mover.controller.Enabled) return;
         SetJumpCount(jumpCountVar.Value + 1);
-        OnJump?.Invoke();
+        onJump.Value?.Invoke();
         float force = IsCarryingNormal ? JumpForce : JumpForceCarry;
         mover.Jump(force);
         Animator?.Jump();
@@ -442,7 +449,7 @@ public class Player_VQ : Behaviour
         Animator?.SwitchState(AnimationState.Dead);
         IsAlive = false;
         if (touchSelected != null && touchSelected.itemTarget != null) PopDie();
-        OnDead?.Invoke();
+        onDead.Value?.Invoke();
         OnDie?.Invoke(canRevive);
         GUIController.Ins.Close<PlayGUI_VQ>();
     }
@@ -459,7 +466,7 @@ public class Player_VQ : Behaviour
         }
         rotator?.Focus(false);
         ToggleView(DataManager_VQ.Ins?.IsTPS ?? true);
-        OnRevive?.Invoke();
+        onRevive.Value?.Invoke();
     }
 
     public void SetPosition(Transform point, bool refocus)

@@ -19,8 +19,20 @@ public class GrabHand_VQ : RecyclableObject
     public FollowLine_VQ? connectedLine;
     public Transform? followingTarget;
 
-    public static Action<float>? OnStartElectric;
-    public static Action? OnOffElectric;
+    public static Action<float>? OnStartElectric
+    {
+        get => onStartElectric.Value;
+        set => onStartElectric.Value = value;
+    }
+
+    public static Action? OnOffElectric
+    {
+        get => onOffElectric.Value;
+        set => onOffElectric.Value = value;
+    }
+
+    static readonly EngineLocal<Action<float>?> onStartElectric = new();
+    static readonly EngineLocal<Action?> onOffElectric = new();
 
     Tween moveTween;
     Coroutine? electricRoutine;

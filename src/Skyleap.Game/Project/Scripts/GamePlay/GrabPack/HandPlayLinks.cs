@@ -9,21 +9,41 @@ using ZQExtension;
 public static class HandPlayLinks
 {
     /// <summary>The player's storage has the item ready (held, or counted in the stored inventory).</summary>
-    public static Func<Player_VQ, ItemData_VQ?, bool> HoldIfContain = (player, item) => player.Storage?.HoldIfContain(item) ?? false;
+    public static Func<Player_VQ, ItemData_VQ?, bool> HoldIfContain
+    {
+        get => holdIfContain.Value;
+        set => holdIfContain.Value = value;
+    }
+
+    static readonly EngineLocal<Func<Player_VQ, ItemData_VQ?, bool>> holdIfContain = new(() => (player, item) => player.Storage?.HoldIfContain(item) ?? false);
 
     /// <summary>The player attacks the boss with its held item (the item passes it to its attachments).</summary>
-    public static Action<Player_VQ, Boss_VQ>? AttackBoss = (player, boss) => player.Attack(boss);
+    public static Action<Player_VQ, Boss_VQ>? AttackBoss
+    {
+        get => attackBoss.Value;
+        set => attackBoss.Value = value;
+    }
+
+    static readonly EngineLocal<Action<Player_VQ, Boss_VQ>?> attackBoss = new(() => (player, boss) => player.Attack(boss));
 
     /// <summary>The tutorial pages of a hand just equipped.</summary>
-    public static Action<TutorialData_VQ>? OpenHandTutorial;
+    public static Action<TutorialData_VQ>? OpenHandTutorial
+    {
+        get => openHandTutorial.Value;
+        set => openHandTutorial.Value = value;
+    }
+
+    static readonly EngineLocal<Action<TutorialData_VQ>?> openHandTutorial = new();
 
     /// <summary>A chasing bot's area took the player in: the bot and its picture.</summary>
-    public static event Action<Behaviour, Sprite?>? OnBotEnterPlayerRange;
+    public static event Action<Behaviour, Sprite?>? OnBotEnterPlayerRange { add => onBotEnterPlayerRange.Value += value; remove => onBotEnterPlayerRange.Value -= value; }
+    static readonly EngineLocal<Action<Behaviour, Sprite?>?> onBotEnterPlayerRange = new();
 
     /// <summary>The player left a bot's area: the bot's instance id.</summary>
-    public static event Action<int>? OnBotExitPlayerRange;
+    public static event Action<int>? OnBotExitPlayerRange { add => onBotExitPlayerRange.Value += value; remove => onBotExitPlayerRange.Value -= value; }
+    static readonly EngineLocal<Action<int>?> onBotExitPlayerRange = new();
 
-    public static void BotEnterPlayerRange(Behaviour bot, Sprite? avatar) => OnBotEnterPlayerRange?.Invoke(bot, avatar);
+    public static void BotEnterPlayerRange(Behaviour bot, Sprite? avatar) => onBotEnterPlayerRange.Value?.Invoke(bot, avatar);
 
-    public static void BotExitPlayerRange(int instanceId) => OnBotExitPlayerRange?.Invoke(instanceId);
+    public static void BotExitPlayerRange(int instanceId) => onBotExitPlayerRange.Value?.Invoke(instanceId);
 }

@@ -30,7 +30,7 @@ public class Item_VQ : HighLightExten_VQ
     public bool Isholded;
     public GhostObject_VQ? ghostItem;
 
-    static int blockMask = -1;
+    int blockMask = -1;
     readonly Collider[] overlapBuffer = new Collider[8];
     Coroutine? resetRoutine;
 

@@ -13,13 +13,18 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
     public List<VehicleData_VQ> vehicles = new();
     public float playTime;
 
-    public static event Action<float>? OnUpdatePlayTime;
-    public static event Action<CheckPointManager_VQ>? OnInitMap;
-    public static event Action? OnReplay;
-    public static event Action? OnRestart;
+    public static event Action<float>? OnUpdatePlayTime { add => onUpdatePlayTime.Value += value; remove => onUpdatePlayTime.Value -= value; }
+    static readonly EngineLocal<Action<float>?> onUpdatePlayTime = new();
+    public static event Action<CheckPointManager_VQ>? OnInitMap { add => onInitMap.Value += value; remove => onInitMap.Value -= value; }
+    static readonly EngineLocal<Action<CheckPointManager_VQ>?> onInitMap = new();
+    public static event Action? OnReplay { add => onReplay.Value += value; remove => onReplay.Value -= value; }
+    static readonly EngineLocal<Action?> onReplay = new();
+    public static event Action? OnRestart { add => onRestart.Value += value; remove => onRestart.Value -= value; }
+    static readonly EngineLocal<Action?> onRestart = new();
     /// <summary>Cup pickups come back. Nothing raises it: a cup returns when its world loads again.</summary>
 #pragma warning disable CS0067
-    public static event Action? RespawnCup;
+    public static event Action? RespawnCup { add => respawnCup.Value += value; remove => respawnCup.Value -= value; }
+    static readonly EngineLocal<Action?> respawnCup = new();
 #pragma warning restore CS0067
 
     public Player_VQ? Player_VQ => player;
@@ -36,7 +41,7 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
         set
         {
             PlayerPrefs.SetInt("play_time", value);
-            OnUpdatePlayTime?.Invoke(value);
+            onUpdatePlayTime.Value?.Invoke(value);
         }
     }
 
@@ -81,7 +86,7 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
     public void InitMap(CheckPointManager_VQ roomManager)
     {
         RoomManager = roomManager;
-        OnInitMap?.Invoke(roomManager);
+        onInitMap.Value?.Invoke(roomManager);
         IsLoaded = true;
         if (roomManager.SJPoint != null) PlayFlowLinks.ShowSuperJumpGuide?.Invoke(roomManager.SJPoint);
     }
@@ -322,7 +327,7 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
         if (!HasRooms || player == null) return;
         GoToLastRoom();
         player.Revive();
-        OnReplay?.Invoke();
+        onReplay.Value?.Invoke();
     }
 
     /// <summary>Back to life at the current room's start point, so a floor that kills on touch cannot kill again at once.</summary>
@@ -346,7 +351,7 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
         var wings = dm?.WingList?.OwnedSkins();
         if (wings != null) foreach (var w in wings) w.ResetData();
         PlayerPrefs.DeleteAll();
-        OnRestart?.Invoke();
+        onRestart.Value?.Invoke();
         if (AppManager_VQ.Ins != null) AppManager_VQ.Ins.FirstPlay();
         else
         {

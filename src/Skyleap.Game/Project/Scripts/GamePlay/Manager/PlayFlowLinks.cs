@@ -8,81 +8,227 @@ using Skyleap.Engine;
 public static class PlayFlowLinks
 {
     /// <summary>Analytics: an event name and its parameters.</summary>
-    public static Action<string, Dictionary<string, string>>? LogEvent;
+    public static Action<string, Dictionary<string, string>>? LogEvent
+    {
+        get => logEvent.Value;
+        set => logEvent.Value = value;
+    }
+
+    static readonly EngineLocal<Action<string, Dictionary<string, string>>?> logEvent = new();
 
     /// <summary>After a death: the revive offer when true, else the death screen. Unset, the player replays its room.</summary>
-    public static Action<bool>? OpenDeathScreen;
+    public static Action<bool>? OpenDeathScreen
+    {
+        get => openDeathScreen.Value;
+        set => openDeathScreen.Value = value;
+    }
+
+    static readonly EngineLocal<Action<bool>?> openDeathScreen = new();
 
     /// <summary>The world-load screen: shown with true, closed with false.</summary>
-    public static Action<bool>? ShowWorldLoadScreen;
+    public static Action<bool>? ShowWorldLoadScreen
+    {
+        get => showWorldLoadScreen.Value;
+        set => showWorldLoadScreen.Value = value;
+    }
+
+    static readonly EngineLocal<Action<bool>?> showWorldLoadScreen = new();
 
     /// <summary>The height bar follows the world just loaded.</summary>
-    public static Action<WorldData_VQ>? ChangeHeightBarWorld;
+    public static Action<WorldData_VQ>? ChangeHeightBarWorld
+    {
+        get => changeHeightBarWorld.Value;
+        set => changeHeightBarWorld.Value = value;
+    }
+
+    static readonly EngineLocal<Action<WorldData_VQ>?> changeHeightBarWorld = new();
 
     /// <summary>The super-jump guide line from the player to the pad.</summary>
-    public static Action<Transform>? ShowSuperJumpGuide;
+    public static Action<Transform>? ShowSuperJumpGuide
+    {
+        get => showSuperJumpGuide.Value;
+        set => showSuperJumpGuide.Value = value;
+    }
+
+    static readonly EngineLocal<Action<Transform>?> showSuperJumpGuide = new();
 
     /// <summary>A notice for some seconds of real time: seconds, message.</summary>
-    public static Action<float, string>? ShowNotify;
+    public static Action<float, string>? ShowNotify
+    {
+        get => showNotify.Value;
+        set => showNotify.Value = value;
+    }
+
+    static readonly EngineLocal<Action<float, string>?> showNotify = new();
 
     /// <summary>An interstitial advertisement for a placement; the callback runs when it is over. Unset, it runs at once.</summary>
-    public static Action<string, Action?>? ShowInterstitial;
+    public static Action<string, Action?>? ShowInterstitial
+    {
+        get => showInterstitial.Value;
+        set => showInterstitial.Value = value;
+    }
+
+    static readonly EngineLocal<Action<string, Action?>?> showInterstitial = new();
 
     /// <summary>The rescue-shield offer after a catch: answers true once a shown offer has closed. Unset, none is due.</summary>
-    public static Action<Action<bool>> CheckShowShield = finish => finish(false);
+    public static Action<Action<bool>> CheckShowShield
+    {
+        get => checkShowShield.Value;
+        set => checkShowShield.Value = value;
+    }
+
+    static readonly EngineLocal<Action<Action<bool>>> checkShowShield = new(() => finish => finish(false));
 
     /// <summary>Closes the play HUD (after a restart).</summary>
-    public static Action? ClosePlayScreen;
+    public static Action? ClosePlayScreen
+    {
+        get => closePlayScreen.Value;
+        set => closePlayScreen.Value = value;
+    }
+
+    static readonly EngineLocal<Action?> closePlayScreen = new();
 
     /// <summary>The rate prompt's rule: whether it is on, and the cup total (big-number text) that brings it up.</summary>
-    public static Func<(bool use, string cups)> RateRule = () =>
-        AppRemoteDatas_VQ.Ins is { } remote ? (remote.UseRate, remote.CupNumberShowRate) : (API.RemoteConfig.ApiRemoteData.Ins?.UseRate ?? true, "1K");
+    public static Func<(bool use, string cups)> RateRule
+    {
+        get => rateRule.Value;
+        set => rateRule.Value = value;
+    }
+
+    static readonly EngineLocal<Func<(bool use, string cups)>> rateRule = new(() =>
+        () =>
+            AppRemoteDatas_VQ.Ins is { } remote ? (remote.UseRate, remote.CupNumberShowRate) : (API.RemoteConfig.ApiRemoteData.Ins?.UseRate ?? true, "1K"));
 
     /// <summary>The room map screen, from the test-mode tools.</summary>
-    public static Action? OpenRoomMap;
+    public static Action? OpenRoomMap
+    {
+        get => openRoomMap.Value;
+        set => openRoomMap.Value = value;
+    }
+
+    static readonly EngineLocal<Action?> openRoomMap = new();
 
     /// <summary>The full-screen white flash: the callback runs at full white. Unset, it runs at once.</summary>
-    public static Action<Action> FlashScreen = finish => finish();
+    public static Action<Action> FlashScreen
+    {
+        get => flashScreen.Value;
+        set => flashScreen.Value = value;
+    }
+
+    static readonly EngineLocal<Action<Action>> flashScreen = new(() => finish => finish());
 
     /// <summary>The cups a super jump won, offered after its landing. Unset, they are paid straight.</summary>
-    public static Action<BigNumber_VQ> OfferFlightCups = cups => DataManager_VQ.Ins?.GetCup(cups);
+    public static Action<BigNumber_VQ> OfferFlightCups
+    {
+        get => offerFlightCups.Value;
+        set => offerFlightCups.Value = value;
+    }
+
+    static readonly EngineLocal<Action<BigNumber_VQ>> offerFlightCups = new(() => cups => DataManager_VQ.Ins?.GetCup(cups));
 
     /// <summary>A map switch kills its bomb-throwing enemy (the enemy's own death).</summary>
-    public static Action<Behaviour>? KillBombThrower = enemy => (enemy as BombThrowerBot_VQ)?.Die();
+    public static Action<Behaviour>? KillBombThrower
+    {
+        get => killBombThrower.Value;
+        set => killBombThrower.Value = value;
+    }
+
+    static readonly EngineLocal<Action<Behaviour>?> killBombThrower = new(() => enemy => (enemy as BombThrowerBot_VQ)?.Die());
 
     /// <summary>A checkpoint was reached: the stored "check_point_count" goes up by one.</summary>
-    public static Action ReachCheckPoint = () =>
+    public static Action ReachCheckPoint
     {
-        if (DataManager_VQ.Ins != null) DataManager_VQ.Ins.CheckPointCount++;
-        else PlayerPrefs.SetInt("check_point_count", PlayerPrefs.GetInt("check_point_count", 0) + 1);
-    };
+        get => reachCheckPoint.Value;
+        set => reachCheckPoint.Value = value;
+    }
+
+    static readonly EngineLocal<Action> reachCheckPoint = new(() =>
+        () =>
+        {
+            if (DataManager_VQ.Ins != null) DataManager_VQ.Ins.CheckPointCount++;
+            else PlayerPrefs.SetInt("check_point_count", PlayerPrefs.GetInt("check_point_count", 0) + 1);
+        });
 
     /// <summary>The pet screen, from the HUD's bag button.</summary>
-    public static Action? OpenPetScreen;
+    public static Action? OpenPetScreen
+    {
+        get => openPetScreen.Value;
+        set => openPetScreen.Value = value;
+    }
+
+    static readonly EngineLocal<Action?> openPetScreen = new();
 
     /// <summary>The settings screen, from the HUD's settings button.</summary>
-    public static Action? OpenSettingScreen;
+    public static Action? OpenSettingScreen
+    {
+        get => openSettingScreen.Value;
+        set => openSettingScreen.Value = value;
+    }
+
+    static readonly EngineLocal<Action?> openSettingScreen = new();
 
     /// <summary>The one-time introduction page of an intro kind.</summary>
-    public static Action<Intro>? OpenIntro;
+    public static Action<Intro>? OpenIntro
+    {
+        get => openIntro.Value;
+        set => openIntro.Value = value;
+    }
+
+    static readonly EngineLocal<Action<Intro>?> openIntro = new();
 
     /// <summary>A cup pickup's prize in wins, shown on the trophy popup. Unset, the wins are paid straight.</summary>
-    public static Action<int> OpenCupTrophy = wins => DataManager_VQ.Ins?.GetCup(new BigNumber_VQ(wins));
+    public static Action<int> OpenCupTrophy
+    {
+        get => openCupTrophy.Value;
+        set => openCupTrophy.Value = value;
+    }
+
+    static readonly EngineLocal<Action<int>> openCupTrophy = new(() => wins => DataManager_VQ.Ins?.GetCup(new BigNumber_VQ(wins)));
 
     /// <summary>The offer to start the whole game again. Unset, the game restarts at once.</summary>
-    public static Action OpenRestartGame = () => GameplayManager_VQ.Ins?.RestartGame();
+    public static Action OpenRestartGame
+    {
+        get => openRestartGame.Value;
+        set => openRestartGame.Value = value;
+    }
+
+    static readonly EngineLocal<Action> openRestartGame = new(() => () => GameplayManager_VQ.Ins?.RestartGame());
 
     /// <summary>The player's item storage: whether he holds one of these items in hand. Unset, he holds none.</summary>
-    public static Func<List<ItemData_VQ>, bool>? HoldIfContain;
+    public static Func<List<ItemData_VQ>, bool>? HoldIfContain
+    {
+        get => holdIfContain.Value;
+        set => holdIfContain.Value = value;
+    }
+
+    static readonly EngineLocal<Func<List<ItemData_VQ>, bool>?> holdIfContain = new();
 
     /// <summary>The player's item storage gives up the held item: its body (may be empty) and its record.</summary>
-    public static Func<(Transform? body, ItemData_VQ? data)>? PopHolding;
+    public static Func<(Transform? body, ItemData_VQ? data)>? PopHolding
+    {
+        get => popHolding.Value;
+        set => popHolding.Value = value;
+    }
+
+    static readonly EngineLocal<Func<(Transform? body, ItemData_VQ? data)>?> popHolding = new();
 
     /// <summary>The rocket gift offer, opened from the rocket bar.</summary>
-    public static Action? OpenRocketGift;
+    public static Action? OpenRocketGift
+    {
+        get => openRocketGift.Value;
+        set => openRocketGift.Value = value;
+    }
+
+    static readonly EngineLocal<Action?> openRocketGift = new();
 
     /// <summary>The world selection screen, opened from a screen trigger in the world.</summary>
-    public static Action? OpenWorldSelection;
+    public static Action? OpenWorldSelection
+    {
+        get => openWorldSelection.Value;
+        set => openWorldSelection.Value = value;
+    }
+
+    static readonly EngineLocal<Action?> openWorldSelection = new();
 
     public static void Log(string name, params (string key, string value)[] parameters)
     {

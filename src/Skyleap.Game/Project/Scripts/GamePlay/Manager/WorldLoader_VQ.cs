@@ -5,9 +5,12 @@ using ZQExtension;
 /// <summary>Replaces the world scene with another, parking the player under the persistent root meanwhile.</summary>
 public class WorldLoader_VQ : Singleton<WorldLoader_VQ>
 {
-    public static event Action? OnLoadedNewWorld;
-    public static event Action<WorldData_VQ>? OnLoadWorldComplete;
-    public static event Action? OnLoadWorldStart;
+    public static event Action? OnLoadedNewWorld { add => onLoadedNewWorld.Value += value; remove => onLoadedNewWorld.Value -= value; }
+    static readonly EngineLocal<Action?> onLoadedNewWorld = new();
+    public static event Action<WorldData_VQ>? OnLoadWorldComplete { add => onLoadWorldComplete.Value += value; remove => onLoadWorldComplete.Value -= value; }
+    static readonly EngineLocal<Action<WorldData_VQ>?> onLoadWorldComplete = new();
+    public static event Action? OnLoadWorldStart { add => onLoadWorldStart.Value += value; remove => onLoadWorldStart.Value -= value; }
+    static readonly EngineLocal<Action?> onLoadWorldStart = new();
 
     public bool IsInitialized { get; private set; }
 
@@ -68,7 +71,7 @@ public class WorldLoader_VQ : Singleton<WorldLoader_VQ>
 
     IEnumerator IELoadHomeScene(Action? finish)
     {
-        OnLoadWorldStart?.Invoke();
+        onLoadWorldStart.Value?.Invoke();
         GameplayManager_VQ.Ins?.ResetPlayerParent();
         var op = SceneManager.LoadSceneAsync("HomeScene");
         ShowLoadGUI();
@@ -78,14 +81,14 @@ public class WorldLoader_VQ : Singleton<WorldLoader_VQ>
         CloseLoadGUI();
         IsLoading = false;
         finish?.Invoke();
-        OnLoadedNewWorld?.Invoke();
+        onLoadedNewWorld.Value?.Invoke();
         IsInitialized = true;
     }
 
     /// <summary>The load itself; call only after <see cref="TryBegin"/> said yes.</summary>
     public IEnumerator IELoadWorld(WorldData_VQ world, Action? finish)
     {
-        OnLoadWorldStart?.Invoke();
+        onLoadWorldStart.Value?.Invoke();
         CurrentWorld = world;
         Log.Info("Load World: " + world.ID);
         var gm = GameplayManager_VQ.Ins;
@@ -118,8 +121,8 @@ public class WorldLoader_VQ : Singleton<WorldLoader_VQ>
         yield return new WaitForSecondsRealtime(1f);
 
         CloseLoadGUI();
-        OnLoadedNewWorld?.Invoke();
-        OnLoadWorldComplete?.Invoke(world);
+        onLoadedNewWorld.Value?.Invoke();
+        onLoadWorldComplete.Value?.Invoke(world);
         PlayFlowLinks.ChangeHeightBarWorld?.Invoke(world);
         if (player != null) player.IsActivated = true;
         gm?.GoToLastRoom();

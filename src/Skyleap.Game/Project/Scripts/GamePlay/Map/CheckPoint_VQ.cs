@@ -14,7 +14,8 @@ public class CheckPoint_VQ : Behaviour, IPlayerEnterTrigger_VQ
     public AudioClip? sound;
     public TogglerGroup_VQ? toggler;
 
-    public static event Action<RoomData_VQ>? OnReachRoom;
+    public static event Action<RoomData_VQ>? OnReachRoom { add => onReachRoom.Value += value; remove => onReachRoom.Value -= value; }
+    static readonly EngineLocal<Action<RoomData_VQ>?> onReachRoom = new();
 
     // A room unlocked on the player's behalf (a world's first room, a gate) is still announced on the first real entry.
     string EnteredKey => "room_entered_" + Data?.ID;
@@ -38,7 +39,7 @@ public class CheckPoint_VQ : Behaviour, IPlayerEnterTrigger_VQ
         toggler?.Open();
         AudioManager.Ins?.PlaySFX(sound);
         Tween.DelayedCall(0.5f, PlayFlowLinks.ReachCheckPoint, realTime: true);
-        OnReachRoom?.Invoke(Data);
+        onReachRoom.Value?.Invoke(Data);
         DataManager_VQ.Ins?.Worlds?.CheckUnlockRoom();
     }
 

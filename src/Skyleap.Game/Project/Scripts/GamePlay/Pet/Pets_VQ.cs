@@ -12,7 +12,8 @@ public class Pets_VQ : Behaviour
     public BigNumber_VQ? petMult;
     public List<PetSlotInfo> pets = new();
 
-    public static event Action<BigNumber_VQ>? OnChangePetMult;
+    public static event Action<BigNumber_VQ>? OnChangePetMult { add => onChangePetMult.Value += value; remove => onChangePetMult.Value -= value; }
+    static readonly EngineLocal<Action<BigNumber_VQ>?> onChangePetMult = new();
 
     public BigNumber_VQ PetMult
     {
@@ -25,7 +26,7 @@ public class Pets_VQ : Behaviour
         {
             petMult = value is null || value < BigNumber_VQ.One ? BigNumber_VQ.One : value;
             Log.Info("Set pet mult value");
-            OnChangePetMult?.Invoke(petMult);
+            onChangePetMult.Value?.Invoke(petMult);
         }
     }
 

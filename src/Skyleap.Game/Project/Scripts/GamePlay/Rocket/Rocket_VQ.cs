@@ -10,12 +10,19 @@ public class Rocket_VQ : RecyclableObject
     public Renderer? sr;
     public RocketData_VQ? HoldingData;
 
-    public static event Action<Rocket_VQ>? OnCollect;
+    public static event Action<Rocket_VQ>? OnCollect { add => onCollect.Value += value; remove => onCollect.Value -= value; }
+    static readonly EngineLocal<Action<Rocket_VQ>?> onCollect = new();
 
-    /// <summary>The camera rockets face; the gameplay manager sets it when it starts.</summary>
-    public static Camera? Cam;
+    /// <summary>The camera rockets face; the gameplay manager sets it when it starts. None once it is destroyed.</summary>
+    public static Camera? Cam
+    {
+        get => cam.Value.IsAlive() ? cam.Value : null;
+        set => cam.Value = value;
+    }
 
-    public static float duration = 0.2f;
+    static readonly EngineLocal<Camera?> cam = new();
+
+    public const float duration = 0.2f;
 
     public bool isCollected;
     public Sequence moveTween;
@@ -50,7 +57,7 @@ public class Rocket_VQ : RecyclableObject
 
     void Arrived()
     {
-        OnCollect?.Invoke(this);
+        onCollect.Value?.Invoke(this);
         Recycle();
     }
 }

@@ -19,11 +19,21 @@ public class SuperJump : Behaviour
     public bool IsFalling;
     public bool IsInAir;
 
-    public static event Action<double>? OnUpdateFlyingCup;
-    public static event Action? OnLauching;
-    public static event Action? OnFalling;
-    public static event Action? OnLanding;
-    public static Action? OnTurnOffFlyGroup;
+    public static event Action<double>? OnUpdateFlyingCup { add => onUpdateFlyingCup.Value += value; remove => onUpdateFlyingCup.Value -= value; }
+    static readonly EngineLocal<Action<double>?> onUpdateFlyingCup = new();
+    public static event Action? OnLauching { add => onLauching.Value += value; remove => onLauching.Value -= value; }
+    static readonly EngineLocal<Action?> onLauching = new();
+    public static event Action? OnFalling { add => onFalling.Value += value; remove => onFalling.Value -= value; }
+    static readonly EngineLocal<Action?> onFalling = new();
+    public static event Action? OnLanding { add => onLanding.Value += value; remove => onLanding.Value -= value; }
+    static readonly EngineLocal<Action?> onLanding = new();
+    public static Action? OnTurnOffFlyGroup
+    {
+        get => onTurnOffFlyGroup.Value;
+        set => onTurnOffFlyGroup.Value = value;
+    }
+
+    static readonly EngineLocal<Action?> onTurnOffFlyGroup = new();
 
     float baseBuff;
     BigNumber_VQ effectiveRocket = BigNumber_VQ.Zero;
@@ -121,7 +131,7 @@ public class SuperJump : Behaviour
         reachTween.Kill();
         // Real time: the rise ends on time also behind a pause. A target not above the player falls at once.
         reachTween = Tween.DelayedCall(Math.Max(reachTime, 0f), FastFalling, realTime: true);
-        OnLauching?.Invoke();
+        onLauching.Value?.Invoke();
     }
 
     public void UpdateFlyingCup(float height)
@@ -129,13 +139,13 @@ public class SuperJump : Behaviour
         if (IsFalling) return;
         float f = jumpForce > 0f ? Math.Clamp(height / jumpForce, 0f, 1f) : 0f;
         currentRawCup = totalRawCup * f;
-        OnUpdateFlyingCup?.Invoke(currentRawCup);
+        onUpdateFlyingCup.Value?.Invoke(currentRawCup);
     }
 
     public void FastFalling()
     {
         if (IsFalling) return;
-        OnFalling?.Invoke();
+        onFalling.Value?.Invoke();
         IsFalling = true;
     }
 
@@ -143,14 +153,14 @@ public class SuperJump : Behaviour
     {
         reachTween.Kill();
         FastFalling();
-        OnUpdateFlyingCup?.Invoke(currentRawCup);
+        onUpdateFlyingCup.Value?.Invoke(currentRawCup);
     }
 
     public void Land()
     {
         IsFalling = false;
         IsInAir = false;
-        OnLanding?.Invoke();
+        onLanding.Value?.Invoke();
     }
 
     protected override void OnDestroy() => reachTween.Kill();

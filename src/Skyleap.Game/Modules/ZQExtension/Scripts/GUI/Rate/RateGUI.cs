@@ -17,7 +17,8 @@ public class RateGUI : BasePopupGUI
     [NonSerialized] public bool rated;
 
     /// <summary>The chosen star count, or 0 when dismissed.</summary>
-    public static event Action<int>? OnRate;
+    public static event Action<int>? OnRate { add => onRate.Value += value; remove => onRate.Value -= value; }
+    static readonly EngineLocal<Action<int>?> onRate = new();
 
     protected override void SetUp()
     {
@@ -43,7 +44,7 @@ public class RateGUI : BasePopupGUI
         rated = true;
         foreach (var s in stars) s.SetSprite(s.star <= star ? activeSprite : deactiveSprite);
         ZQEManager.Ins.StartCoroutine(IECloseAfterChoice(star));
-        OnRate?.Invoke(star);
+        onRate.Value?.Invoke(star);
     }
 
     IEnumerator IECloseAfterChoice(int star)
@@ -56,6 +57,6 @@ public class RateGUI : BasePopupGUI
     void OnClickClose()
     {
         Close();
-        OnRate?.Invoke(0);
+        onRate.Value?.Invoke(0);
     }
 }

@@ -15,7 +15,8 @@ public class ButtonScale : Button
     [NonSerialized] public bool isPressed;
 
     /// <summary>Raised on every click with the button object's name.</summary>
-    public static event Action<string>? OnClickButtonCallback;
+    public static event Action<string>? OnClickButtonCallback { add => onClickButtonCallback.Value += value; remove => onClickButtonCallback.Value -= value; }
+    static readonly EngineLocal<Action<string>?> onClickButtonCallback = new();
 
     /// <summary>Runs on a press of an interactable button.</summary>
     public Action? OnPointerDownCallback;
@@ -44,7 +45,7 @@ public class ButtonScale : Button
     public override void OnPointerClick(PointerEventData eventData)
     {
         base.OnPointerClick(eventData);
-        OnClickButtonCallback?.Invoke(Name);
+        onClickButtonCallback.Value?.Invoke(Name);
         if (!muteClickSound && AudioManager.Ins.IsAlive()) AudioManager.Ins.PlayButtonClickSFX();
     }
 

@@ -10,7 +10,13 @@ namespace ZQExtension.GUI;
 /// </summary>
 public class ScrollSnapRect : Behaviour, IDragHandler, IEndDragHandler
 {
-    public static ScrollSnapRect? Ins;
+    public static ScrollSnapRect? Ins
+    {
+        get => ins.Value;
+        set => ins.Value = value;
+    }
+
+    static readonly EngineLocal<ScrollSnapRect?> ins = new();
 
     public int startingPage;
     /// <summary>Seconds within which a release counts as a fast swipe.</summary>

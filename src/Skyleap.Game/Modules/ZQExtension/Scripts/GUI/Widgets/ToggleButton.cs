@@ -14,7 +14,8 @@ public class ToggleButton : Behaviour
     public event Action<bool>? OnToggle;
 
     /// <summary>Raised on every flip with the object's name and the new state.</summary>
-    public static event Action<string, bool>? OnToggleCallback;
+    public static event Action<string, bool>? OnToggleCallback { add => onToggleCallback.Value += value; remove => onToggleCallback.Value -= value; }
+    static readonly EngineLocal<Action<string, bool>?> onToggleCallback = new();
 
     protected override void Start()
     {
@@ -33,7 +34,7 @@ public class ToggleButton : Behaviour
     {
         isActive = !isActive;
         OnToggle?.Invoke(isActive);
-        OnToggleCallback?.Invoke(Name, isActive);
+        onToggleCallback.Value?.Invoke(Name, isActive);
         ResetApearance();
     }
 

@@ -20,9 +20,12 @@ public class Boss_VQ : PoliceBot_VQ
 
     int currentHP;
 
-    public static event Action<string>? OnStartAttack;
-    public static event Action? OnEndAttack;
-    public static event Action<int, int>? OnUpdateHP;
+    public static event Action<string>? OnStartAttack { add => onStartAttack.Value += value; remove => onStartAttack.Value -= value; }
+    static readonly EngineLocal<Action<string>?> onStartAttack = new();
+    public static event Action? OnEndAttack { add => onEndAttack.Value += value; remove => onEndAttack.Value -= value; }
+    static readonly EngineLocal<Action?> onEndAttack = new();
+    public static event Action<int, int>? OnUpdateHP { add => onUpdateHP.Value += value; remove => onUpdateHP.Value -= value; }
+    static readonly EngineLocal<Action<int, int>?> onUpdateHP = new();
 
     public int CurrentHP
     {
@@ -30,7 +33,7 @@ public class Boss_VQ : PoliceBot_VQ
         set
         {
             currentHP = value;
-            OnUpdateHP?.Invoke(value, totalHP);
+            onUpdateHP.Value?.Invoke(value, totalHP);
         }
     }
 
@@ -74,7 +77,7 @@ public class Boss_VQ : PoliceBot_VQ
     public override void Ready()
     {
         isReady = true;
-        if (!IsDefeated) OnStartAttack?.Invoke(nameBoss);
+        if (!IsDefeated) onStartAttack.Value?.Invoke(nameBoss);
     }
 
     public void TakeDamage()
@@ -91,7 +94,7 @@ public class Boss_VQ : PoliceBot_VQ
         requireItem?.Consume(1);
         PlayDead();
         StopMove();
-        OnEndAttack?.Invoke();
+        onEndAttack.Value?.Invoke();
         IsAlive = false;
         if (dieViewGroup != null) StartCoroutine(IEDieView(dieViewGroup));
     }
@@ -120,6 +123,6 @@ public class Boss_VQ : PoliceBot_VQ
     {
         CurrentHP = totalHP;
         IsAlive = true;
-        OnEndAttack?.Invoke();
+        onEndAttack.Value?.Invoke();
     }
 }
