@@ -35,6 +35,8 @@ public static class ReplayBench
             foreach (var s in WindowGame.Reach(world)) yield return s;
             for (int i = 0; i < Warmup; i++) yield return true;
             long ops = 0;
+            WindowGame.TakePassTimes(1);
+            double stepMs = 0, presentMs = 0;
             var stats = WindowGame.Host!.World.Stats;
             for (int k = 0; k < Stretches; k++)
             {
@@ -45,6 +47,8 @@ public static class ReplayBench
                 for (int i = 0; i < Stretch; i++)
                 {
                     yield return true;
+                    stepMs += WindowGame.Host!.LastStepMilliseconds;
+                    presentMs += WindowGame.Host!.LastPresentMilliseconds;
                     var now = clock.Elapsed.TotalMilliseconds;
                     game[k * Stretch + i] = now - last;
                     gameMs += now - last;
@@ -71,6 +75,7 @@ public static class ReplayBench
             lines.Add($"replay: world {world}: game {g:0.0} fps (median frame {Median(game):0.00} ms), bare replay {b:0.0} fps " +
                       $"(median frame {Median(bare):0.00} ms), ratio {g / b:0.000}; stretches of {Stretch} frames: median ratio " +
                       $"{Median(ratios):0.000}, lowest {ratios.Min():0.000}, highest {ratios.Max():0.000}; {ops / game.Length} recorded commands a frame; " +
+                      $"a game frame's split: step with its drawing {stepMs / game.Length:0.00} ms, of it {WindowGame.TakePassTimes(game.Length)}, end of frame {presentMs / game.Length:0.00} ms; " +
                       $"world pass of the last frame: {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.StaticBatches} static batches, {stats.Culled} culled");
         }
     }

@@ -25,6 +25,7 @@ public static class WindowGame
         using var engine = new EngineCore(options);
         var host = new DesktopHost(engine, new DesktopOptions { Width = Width, Height = Height });
         host.Passes.Add(new UIRenderPass());
+        for (int i = 0; i < host.Passes.Count; i++) host.Passes[i] = new TimedPass(host.Passes[i]);
         Host = host;
         Skyleap.Engine.Raylib.Services.DesktopServices.Install();
         Skyleap.Engine.Services.Platform.Ads.Settings.Fill = 0f;
@@ -47,6 +48,20 @@ public static class WindowGame
         };
         host.Run("Boot");
         Host = null;
+    }
+
+    /// <summary>Milliseconds spent in each drawing layer since the last call, by layer name, then zeroed.</summary>
+    public static string TakePassTimes(int frames)
+    {
+        if (Host == null) return "";
+        var parts = new List<string>();
+        foreach (var p in Host.Passes)
+            if (p is TimedPass t)
+            {
+                parts.Add($"{t.Inner.GetType().Name} {t.Milliseconds / Math.Max(1, frames):0.00} ms");
+                t.Reset();
+            }
+        return string.Join(", ", parts);
     }
 
     /// <summary>Waits for the game to start, then for the world to be in play (travelling there first if needed).</summary>

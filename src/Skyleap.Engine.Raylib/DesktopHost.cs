@@ -41,6 +41,10 @@ public sealed class DesktopHost : IFrameRenderer
     /// <summary>Called with the frame number and the input after the window's input is read, before the step.</summary>
     public Action<int, InputState>? InputHook { get; set; }
 
+    /// <summary>The last frame's step (update and drawing) and, within it, the end of the frame (present), for benches.</summary>
+    public double LastStepMilliseconds { get; private set; }
+    public double LastPresentMilliseconds { get; private set; }
+
     /// <summary>The layers drawn each frame, in order.</summary>
     public IList<IRenderPass> Passes => passes;
 
@@ -67,7 +71,9 @@ public sealed class DesktopHost : IFrameRenderer
                 ReadWindowState();
                 ReadInput();
                 InputHook?.Invoke(frame, engine.Input);
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
                 engine.Step(RL.GetFrameTime());
+                LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 if (options.Frames > 0 && frame >= options.Frames) break;
             }
         }
@@ -167,7 +173,9 @@ public sealed class DesktopHost : IFrameRenderer
             catch (Exception ex) { Log.Exception(ex, passes[i].GetType().Name); }
         }
         if (screenshotDue) SaveScreenshot(options.ScreenshotPath!);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        LastPresentMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     static void SaveScreenshot(string path)

@@ -1,0 +1,23 @@
+using System.Diagnostics;
+using Skyleap.Engine;
+using Skyleap.Engine.Raylib;
+
+namespace Skyleap.Bench;
+
+/// <summary>A drawing layer with a clock round it, for the split of a frame.</summary>
+public sealed class TimedPass(IRenderPass inner) : IRenderPass
+{
+    readonly Stopwatch clock = new();
+
+    public IRenderPass Inner => inner;
+    public double Milliseconds => clock.Elapsed.TotalMilliseconds;
+
+    public void Reset() => clock.Reset();
+
+    public void Draw(Engine engine)
+    {
+        clock.Start();
+        inner.Draw(engine);
+        clock.Stop();
+    }
+}
