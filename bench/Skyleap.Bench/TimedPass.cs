@@ -14,7 +14,7 @@ public sealed class TimedPass(IRenderPass inner) : IRenderPass
 
     public void Reset() => clock.Reset();
 
-    public void Draw(Engine engine)
+    public void Draw(Skyleap.Engine.Engine engine)
     {
         clock.Start();
         inner.Draw(engine);

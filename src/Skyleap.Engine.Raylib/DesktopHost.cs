@@ -19,7 +19,7 @@ public sealed class DesktopHost : IFrameRenderer
     // in case the window went to another monitor.
     const int MonitorCheckFrames = 300;
     int monitor = -1, monitorWidth = -1, monitorHeight = -1, framesToMonitorCheck;
-    bool screenshotDue;
+    string? screenshotDue;
     readonly List<IRenderPass> passes = new();
 
     public DesktopHost(Engine engine, DesktopOptions options)
@@ -45,6 +45,9 @@ public sealed class DesktopHost : IFrameRenderer
     public double LastStepMilliseconds { get; private set; }
     public double LastPresentMilliseconds { get; private set; }
 
+    /// <summary>Called with the frame number before the step; a path it returns gets that frame as PNG.</summary>
+    public Func<int, string?>? ScreenshotHook { get; set; }
+
     /// <summary>The layers drawn each frame, in order.</summary>
     public IList<IRenderPass> Passes => passes;
 
@@ -65,14 +68,16 @@ public sealed class DesktopHost : IFrameRenderer
             while (!RL.WindowShouldClose() && !engine.QuitRequested)
             {
                 frame++;
-                screenshotDue = options.ScreenshotPath != null && options.Frames > 0 && frame >= options.Frames;
+                screenshotDue = options.ScreenshotPath != null && options.Frames > 0 && frame >= options.Frames
+                    ? options.ScreenshotPath
+                    : ScreenshotHook?.Invoke(frame);
                 ApplyFrameRate();
                 ReadScreen();
                 ReadWindowState();
                 ReadInput();
                 InputHook?.Invoke(frame, engine.Input);
                 long start = System.Diagnostics.Stopwatch.GetTimestamp();
-                engine.Step(RL.GetFrameTime());
+                engine.Step(options.FixedFrameDelta > 0f ? options.FixedFrameDelta : RL.GetFrameTime());
                 LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 if (options.Frames > 0 && frame >= options.Frames) break;
             }
@@ -172,7 +177,7 @@ public sealed class DesktopHost : IFrameRenderer
             try { passes[i].Draw(e); }
             catch (Exception ex) { Log.Exception(ex, passes[i].GetType().Name); }
         }
-        if (screenshotDue) SaveScreenshot(options.ScreenshotPath!);
+        if (screenshotDue != null) SaveScreenshot(screenshotDue);
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
         LastPresentMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -12,4 +12,7 @@ public sealed class DesktopOptions
 
     /// <summary>Save the last frame to this PNG file.</summary>
     public string? ScreenshotPath { get; set; }
+
+    /// <summary>When above 0, each frame advances the engine by this many seconds instead of the real frame time.</summary>
+    public float FixedFrameDelta { get; set; }
 }

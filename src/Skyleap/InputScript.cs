@@ -6,11 +6,12 @@ namespace Skyleap;
 /// <summary>
 /// Scripted input for development runs and screenshots: steps separated by ';', each "FRAME[-LAST]:ACTION" with
 /// ACTION one of "key NAME" (held from FRAME to LAST), "click X Y" (a press at FRAME), "drag X Y DX DY" (pressed
-/// at X, Y on FRAME and moved evenly by DX, DY until LAST). Points are pixels from the top-left.
+/// at X, Y on FRAME and moved evenly by DX, DY until LAST), "shot FILE" (save that frame as PNG). Points are
+/// pixels from the top-left.
 /// </summary>
 internal sealed class InputScript
 {
-    readonly record struct Step(int First, int Last, string Kind, KeyCode Key, Vector2 At, Vector2 By);
+    readonly record struct Step(int First, int Last, string Kind, KeyCode Key, Vector2 At, Vector2 By, string? File = null);
 
     readonly List<Step> steps = new();
     Vector2? mouse;
@@ -33,6 +34,7 @@ internal sealed class InputScript
                 "key" when words.Length == 2 && Enum.TryParse(words[1], true, out KeyCode key) => new Step(first, last, "key", key, default, default),
                 "click" when words.Length == 3 => new Step(first, first, "click", KeyCode.None, Point(words, 1, raw), default),
                 "drag" when words.Length == 5 => new Step(first, last, "drag", KeyCode.None, Point(words, 1, raw), Point(words, 3, raw)),
+                "shot" when words.Length == 2 => new Step(first, first, "shot", KeyCode.None, default, default, words[1]),
                 _ => throw Bad(raw),
             });
         }
@@ -64,6 +66,14 @@ internal sealed class InputScript
             }
         }
         if (mouse is { } m) input.MoveMouse(m);
+    }
+
+    /// <summary>The file to save this frame to, or null when the script asks for no picture now.</summary>
+    public string? ShotAt(int frame)
+    {
+        foreach (var s in steps)
+            if (s.Kind == "shot" && s.First == frame) return s.File;
+        return null;
     }
 
     static Vector2 Point(string[] words, int at, string raw) => new(Float(words[at], raw), Float(words[at + 1], raw));

@@ -37,13 +37,18 @@ try
         Fullscreen = options.Fullscreen,
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
+        FixedFrameDelta = options.StepClock ? 1f / 60f : 0f,
     });
     if (options.Dev)
     {
         host.Passes.Add(new Skyleap.Engine.Raylib.Debug.PhysicsDebugPass());
         host.Passes.Add(new Skyleap.Engine.Raylib.Debug.NavMeshDebugPass());
     }
-    if (options.Input is { } script) host.InputHook = script.Apply;
+    if (options.Input is { } script)
+    {
+        host.InputHook = script.Apply;
+        host.ScreenshotHook = script.ShotAt;
+    }
     host.Passes.Add(new UIRenderPass());
     DesktopServices.Install();
     host.Run(options.Scene ?? "Boot");

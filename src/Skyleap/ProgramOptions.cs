@@ -16,6 +16,7 @@ internal sealed class ProgramOptions
     public bool Help;
     public string? Scene;
     public InputScript? Input;
+    public bool StepClock;
 
     public const string Usage =
         "Usage: Skyleap [options]\n" +
@@ -28,7 +29,8 @@ internal sealed class ProgramOptions
         "  --seed N           seed the random generator\n" +
         "  --dev              development keys and tools\n" +
         "  --scene NAME       start in this scene instead of Boot (with --dev)\n" +
-        "  --input-script S   scripted keys, clicks and drags, e.g. \"60-200:key W;90:key Space\" (with --dev)\n" +
+        "  --input-script S   scripted keys, clicks, drags and pictures, e.g. \"60-200:key W;90:key Space;150:shot a.png\" (with --dev)\n" +
+        "  --step-clock       advance the game 1/60 s a frame whatever the window's speed, so scripts replay alike (with --dev)\n" +
         "  --help             this text";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for a bad one.</summary>
@@ -50,6 +52,7 @@ internal sealed class ProgramOptions
                 case "--dev": o.Dev = true; break;
                 case "--scene": o.Scene = Value(args, ref i, a); break;
                 case "--input-script": o.Input = InputScript.Parse(Value(args, ref i, a)); break;
+                case "--step-clock": o.StepClock = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
@@ -57,6 +60,7 @@ internal sealed class ProgramOptions
         if (o.Screenshot != null && o.Frames == 0) o.Frames = 1;
         if (o.Scene != null && !o.Dev) throw new ArgumentException("Option --scene needs --dev.");
         if (o.Input != null && !o.Dev) throw new ArgumentException("Option --input-script needs --dev.");
+        if (o.StepClock && !o.Dev) throw new ArgumentException("Option --step-clock needs --dev.");
         return o;
     }
 

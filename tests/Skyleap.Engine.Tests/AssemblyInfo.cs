@@ -1,2 +1,2 @@
-// One engine runs per process, so test classes take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test builds its own engines and data folders, so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -15,18 +15,7 @@ public class DeathScreenTests : IDisposable
 
     public DeathScreenTests()
     {
-        host = GameHost.Boot(play: true).FullHd();
-        var ads = Platform.Ads.Settings;
-        ads.RewardedSeconds = 3f;
-        ads.RewardedCloseSeconds = 1f;
-        ads.InterstitialCloseSeconds = 1f;
-        // No app-open advertisement and a short bar: these tests start where play starts.
-        AdManager.Ins!.RemoteSettings.MaxTimeLoadAOAInStart = 0f;
-        Assert.True(host.StepUntil(() =>
-        {
-            if (Platform.Ads.Showing is { CanClose: true } first) first.Close();
-            return AppManager_VQ.Ins is { IsInitialized: true } && Platform.Ads.Showing == null && AdManager.Ins.IsRewardedReady && AdManager.Ins.IsInterReady;
-        }, 1200));
+        host = GameHost.BootReady(rewardedSeconds: 3f, interstitial: true, fullHd: true);
         host.Step(30);
     }
 

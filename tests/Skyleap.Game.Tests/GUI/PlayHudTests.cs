@@ -16,22 +16,11 @@ public class PlayHudTests : IDisposable
 
     public PlayHudTests()
     {
-        host = GameHost.Boot(play: true).FullHd();
-        var ads = Platform.Ads.Settings;
-        ads.RewardedSeconds = 2f;
-        ads.RewardedCloseSeconds = 1f;
-        ads.InterstitialCloseSeconds = 1f;
-        AdManager.Ins!.RemoteSettings.MaxTimeLoadAOAInStart = 0f;
         // The cheat buttons show only in cheat builds; these tests press them.
-        AdManager.Ins.IsCheating = true;
-        Assert.True(host.StepUntil(() =>
-        {
-            if (Platform.Ads.Showing is { CanClose: true } first) first.Close();
-            return AppManager_VQ.Ins is { IsInitialized: true } && Platform.Ads.Showing == null && AdManager.Ins.IsRewardedReady;
-        }, 1200));
+        host = GameHost.BootReady(fullHd: true, before: () => AdManager.Ins!.IsCheating = true);
         // Past the show animation and on the ground; the cheat buttons stay, the advertisements are real again.
         host.StepSeconds(1f);
-        AdManager.Ins.IsCheating = false;
+        AdManager.Ins!.IsCheating = false;
         Player_VQ.OnJump += CountJump;
     }
 

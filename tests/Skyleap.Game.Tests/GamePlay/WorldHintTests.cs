@@ -108,9 +108,7 @@ public class WorldHintTests
         {
             if (remote != null)
                 File.WriteAllText(Path.Combine(dir, RemoteConfiguration.OverrideFileName), "{ \"object_review\": \"" + remote + "\" }");
-            using var host = GameHost.Boot(dataDir: dir, play: true, ads: false);
-            API.Ads.AdManager.Ins!.RemoteSettings.MaxTimeLoadAOAInStart = 0f;
-            Assert.True(host.StepUntil(() => AppManager_VQ.Ins is { IsInitialized: true } && RemoteConfigManager.Ins!.IsFetchedDatas, 900));
+            using var host = GameHost.BootReady(ads: false, dataDir: dir, until: () => RemoteConfigManager.Ins!.IsFetchedDatas);
             host.Step(2);
             Assert.Equal(defaultShown, Placed("ReviewShown").GameObject.ActiveSelf);
             Assert.Equal(!defaultShown, Placed("ReviewHidden").GameObject.ActiveSelf);

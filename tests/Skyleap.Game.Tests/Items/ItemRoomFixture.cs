@@ -13,10 +13,7 @@ public sealed class ItemRoomFixture : IDisposable
 
     public ItemRoomFixture(string? dataDir = null)
     {
-        Host = GameHost.Boot(dataDir: dataDir, play: true, ads: false);
-        AdManager.Ins!.RemoteSettings.MaxTimeLoadAOAInStart = 0f;
-        PlayFlowLinks.OpenDeathScreen = null;
-        Assert.True(Host.StepUntil(() => AppManager_VQ.Ins is { IsInitialized: true } && Player.IsActivated, 900));
+        Host = GameHost.BootReady(ads: false, dataDir: dataDir, until: () => Player.IsActivated, before: () => PlayFlowLinks.OpenDeathScreen = null);
         Host.Step(5);
     }
 

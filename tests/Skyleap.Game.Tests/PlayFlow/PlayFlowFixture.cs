@@ -13,12 +13,12 @@ public sealed class PlayFlowFixture : IDisposable
 
     public PlayFlowFixture(string? dataDir = null)
     {
-        Host = GameHost.Boot(dataDir: dataDir, play: true, ads: false);
         // A short loading bar, and the play flow's own defaults in place of the screens, so the flow is seen alone.
-        AdManager.Ins!.RemoteSettings.MaxTimeLoadAOAInStart = 0f;
-        PlayFlowLinks.LogEvent = (n, p) => Events.Add((n, p));
-        PlayFlowLinks.OpenDeathScreen = null;
-        Assert.True(Host.StepUntil(() => AppManager_VQ.Ins is { IsInitialized: true }, 600));
+        Host = GameHost.BootReady(ads: false, dataDir: dataDir, before: () =>
+        {
+            PlayFlowLinks.LogEvent = (n, p) => Events.Add((n, p));
+            PlayFlowLinks.OpenDeathScreen = null;
+        });
         Host.Step(3);
     }
 

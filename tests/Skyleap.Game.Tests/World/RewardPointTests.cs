@@ -20,17 +20,7 @@ public class RewardPointTests : IDisposable
 
     public RewardPointTests()
     {
-        host = GameHost.Boot(play: true).FullHd();
-        var ads = Platform.Ads.Settings;
-        ads.RewardedSeconds = 2f;
-        ads.RewardedCloseSeconds = 1f;
-        ads.InterstitialCloseSeconds = 1f;
-        AdManager.Ins!.RemoteSettings.MaxTimeLoadAOAInStart = 0f;
-        Assert.True(host.StepUntil(() =>
-        {
-            if (Platform.Ads.Showing is { CanClose: true } first) first.Close();
-            return AppManager_VQ.Ins is { IsInitialized: true } && Platform.Ads.Showing == null && AdManager.Ins.IsRewardedReady;
-        }, 1200));
+        host = GameHost.BootReady(fullHd: true);
         host.Step(30);
         logger = PlayFlowLinks.LogEvent;
         PlayFlowLinks.LogEvent = (n, p) =>

@@ -55,7 +55,10 @@ public class SuperJumpFlightTests
             SuperJump.OnUpdateFlyingCup += watch;
             try { RunUpAndFly(f, paid); }
             finally { SuperJump.OnUpdateFlyingCup -= watch; }
-            Assert.InRange(top, target - 1.5f, target + 1.5f);
+            // Within a frame's climb at the launch speed, the step the mover integrates by.
+            float g = f.Player.GetComponent<SCharacter.SimpleCharacterController_VQ>()!.configs!.Gravity;
+            float slack = MathF.Sqrt(2f * g * target) / 60f + 1.5f;
+            Assert.InRange(top, target - slack, target + slack);
             // The cups of the highest point: the whole price at the target height, within a frame's climb.
             Assert.Equal(expected * Math.Clamp(top / target, 0f, 1f), paid.Single(), 0);
             Assert.InRange(paid.Single(), expected * 0.99, expected);
@@ -254,5 +257,67 @@ public class SuperJumpFlightTests
         // Pets follow: the first slot holds a model under the player's row.
         Assert.NotNull(pets.pets[0].pet);
         Assert.True(pets.pets[0].slotObject!.Transform.IsChildOf(f.Player.Transform));
+    }
+
+    // What a player brings to each world's first flight: a fresh start in the first world, then what it took to
+    // open the next one (rockets gathered after a rebirth for the flight worth the last world's top layer).
+    [Theory]
+    [InlineData("world_1", 0, 0, KeyCode.None)]
+    [InlineData("world_1", 500, 0, KeyCode.W)]
+    [InlineData("world_2", 8000, 1, KeyCode.D)]
+    [InlineData("world_3", 320000, 2, KeyCode.A)]
+    public void A_first_flight_in_each_world_lasts_seconds_crosses_a_layer_and_lands_on_the_plaza_whatever_is_held(
+        string worldId, double rockets, int rebirths, KeyCode held)
+    {
+        using var f = new PlayFlowFixture();
+        if (f.Loader.CurrentWorld!.ID != worldId)
+        {
+            f.Loader.LoadWorld(f.Dm.Worlds!.GetData(worldId)!);
+            Assert.True(f.WaitLoaded(worldId));
+            f.Host.Step(5);
+        }
+        f.Dm.RebornCount = rebirths;
+        f.Dm.Rocket = new BigNumber_VQ(rockets);
+        var world = f.Loader.CurrentWorld!;
+        var ground = GameObject.Find("Plaza")!.Transform.Find("Ground")!;
+        bool died = false;
+        Vector3? landedAt = null;
+        Action onDead = () => died = true;
+        Action onLand = () => landedAt = f.Player.Transform.Position;
+        Player_VQ.OnDead += onDead;
+        SuperJump.OnLanding += onLand;
+        try
+        {
+            var zone = RunUp.Find("Zone")!;
+            var spot = new GameObject("Spot");
+            spot.Transform.Position = zone.Position - new Vector3(0f, 1f, 0f);
+            f.Player.SetPosition(spot.Transform, true);
+            var jump = f.Player.SuperJump!;
+            Assert.True(f.Host.StepUntil(() => jump.IsInAir, 600), "never launched");
+            // A newcomer keeps a key down all through the flight: the free steering must not carry it off the plaza.
+            if (held != KeyCode.None) f.Host.Input.PressKey(held);
+            int risingFrames = 0;
+            float top = 0f;
+            Assert.True(f.Host.StepUntil(() =>
+            {
+                if (jump.IsInAir && !jump.IsFalling) risingFrames++;
+                top = Math.Max(top, f.Player.Transform.Position.Y);
+                return !jump.IsInAir || died;
+            }, 60 * 120), "never landed");
+            if (held != KeyCode.None) f.Host.Input.ReleaseKey(held);
+            Assert.False(died, "died during the flight");
+            Assert.True(risingFrames / 60f >= 1.5f, $"rose only {risingFrames / 60f:F2} s");
+            Assert.True(world.Layers.Count(l => l.UnityHeight <= top) >= 1, $"crossed no layer, top {top:F1}");
+            var at = Assert.NotNull(landedAt);
+            var g = ground.Position;
+            var half = ground.LossyScale / 2f;
+            Assert.True(Math.Abs(at.X - g.X) <= half.X && Math.Abs(at.Z - g.Z) <= half.Z && Math.Abs(at.Y - (g.Y + half.Y)) < 1f,
+                $"landed at {at}, off the plaza ground around {g}");
+        }
+        finally
+        {
+            Player_VQ.OnDead -= onDead;
+            SuperJump.OnLanding -= onLand;
+        }
     }
 }

@@ -71,9 +71,7 @@ public class CurrencyScreenStartTests
     [Fact]
     public void The_currency_bars_open_with_play()
     {
-        using var host = GameHost.Boot(play: true, ads: false);
-        API.Ads.AdManager.Ins!.RemoteSettings.MaxTimeLoadAOAInStart = 0f;
-        Assert.True(host.StepUntil(() => AppManager_VQ.Ins is { IsInitialized: true }, 900));
+        using var host = GameHost.BootReady(ads: false);
         host.Step(30);
         Assert.True(ShopFixture.OnShow<CurrencyGUI_VQ>());
     }

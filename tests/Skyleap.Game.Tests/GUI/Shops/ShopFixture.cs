@@ -14,17 +14,9 @@ public sealed class ShopFixture : IDisposable
 
     public ShopFixture(string? dataDir = null)
     {
-        Host = GameHost.Boot(dataDir: dataDir).FullHd();
-        var ads = Platform.Ads.Settings;
-        ads.RewardedSeconds = 2f;
-        ads.RewardedCloseSeconds = 1f;
-        ads.InterstitialCloseSeconds = 1f;
         // The start-up advertisement is closed as soon as it can be, so it covers no screen.
-        Assert.True(Host.StepUntil(() =>
-        {
-            if (Platform.Ads.Showing is { CanClose: true } first) first.Close();
-            return Platform.Ads.Showing == null && DataManager_VQ.Ins is { IsLoaded: true } && AdManager.Ins is { IsRewardedReady: true } && Pets.pets.Count > 0;
-        }, 1200));
+        Host = GameHost.BootReady(play: false, fullHd: true, dataDir: dataDir,
+            until: () => DataManager_VQ.Ins is { IsLoaded: true } && GameplayManager_VQ.Ins?.player?.GetComponent<Pets_VQ>() is { pets.Count: > 0 });
         // The rate prompt would come up over the shops with the first thousand cups.
         DataManager_VQ.Ins!.IsRate = true;
         Host.Step(3);

@@ -2,21 +2,13 @@ using System.Diagnostics;
 using Xunit.Abstractions;
 using RL = Raylib_cs.Raylib;
 
-namespace Skyleap.Engine.Tests.Rendering;
+using Skyleap.Game.Tests.Support;
+
+namespace Skyleap.Game.Tests.Window;
 
 /// <summary>Runs the real program in a virtual screen on the check scene and looks at its last frame.</summary>
 public sealed class WindowSmokeTest(ITestOutputHelper output)
 {
-    static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var f = Path.Combine(dir, name);
-            if (File.Exists(f)) return f;
-        }
-        return null;
-    }
-
     static int Crate(Raylib_cs.Image image, int x0, int y0, int x1, int y1)
     {
         int n = 0;
@@ -29,15 +21,10 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
         return n;
     }
 
-    [Fact]
+    [VirtualScreenFact]
     public async Task The_check_scene_draws_sky_ground_objects_and_sprites_behind_what_hides_them()
     {
-        var xvfb = FindOnPath("xvfb-run");
-        if (xvfb == null)
-        {
-            output.WriteLine("xvfb-run is not installed: skipped.");
-            return;
-        }
+        var xvfb = VirtualScreenFactAttribute.XvfbRun!;
         string dir = Path.Combine(Path.GetTempPath(), "skyleap-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
