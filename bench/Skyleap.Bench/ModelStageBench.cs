@@ -3,6 +3,7 @@ using API.Ads;
 using Skyleap.Engine;
 using Skyleap.Engine.Raylib;
 using Skyleap.Engine.Raylib.UI;
+using Skyleap.Engine.UI;
 using Skyleap.Game;
 using ZQExtension.GUI;
 using EngineCore = Skyleap.Engine.Engine;
@@ -16,9 +17,9 @@ namespace Skyleap.Bench;
 /// </summary>
 public static class ModelStageBench
 {
-    const int Settle = 600, Frames = 300, Limit = 6000;
+    const int Settle = 400, Frames = 300, Limit = 8000;
 
-    enum Phase { Starting, Play, Shop, Done }
+    enum Phase { Starting, Play, Shop, NoStage, Done }
 
     public static void Run()
     {
@@ -32,7 +33,8 @@ public static class ModelStageBench
         int start = 0, stageCalls = 0, stageTriangles = 0;
         var play = new FrameStats(Frames);
         var shop = new FrameStats(Frames);
-        double playBytes = 0, shopBytes = 0;
+        var bare = new FrameStats(Frames);
+        double playBytes = 0, shopBytes = 0, bareBytes = 0;
         long bytes = 0;
         var clock = new Stopwatch();
         host.InputHook = (frame, _) =>
@@ -60,7 +62,18 @@ public static class ModelStageBench
                         stageCalls = Math.Max(stageCalls, host.Stages.Stats.DrawCalls);
                         stageTriangles = Math.Max(stageTriangles, host.Stages.Stats.Triangles);
                     }
-                    if (Sample(frame - start, ms, shop, ref bytes, ref shopBytes)) phase = Phase.Done;
+                    if (Sample(frame - start, ms, shop, ref bytes, ref shopBytes))
+                    {
+                        // The same screen with its stage switched off: what the stage itself costs.
+                        var stages = new List<ModelStage>();
+                        EngineObject.FindObjectsOfType(stages);
+                        foreach (var stage in stages) stage.Enabled = false;
+                        phase = Phase.NoStage;
+                        start = frame;
+                    }
+                    break;
+                case Phase.NoStage:
+                    if (Sample(frame - start, ms, bare, ref bytes, ref bareBytes)) phase = Phase.Done;
                     break;
                 case Phase.Done:
                     engine.RequestQuit();
@@ -75,7 +88,7 @@ public static class ModelStageBench
         }
         Console.WriteLine($"model stage: world 1 in play at 1280x720 median {play.Median:0.00} ms ({playBytes:0.#} bytes/frame); " +
                           $"with the skin shop's dancing preview open {shop.Median:0.00} ms ({shopBytes:0.#} bytes/frame), " +
-                          $"the stage {stageCalls} draw calls, {stageTriangles} triangles");
+                          $"the stage {stageCalls} draw calls, {stageTriangles} triangles; the same screen without its stage {bare.Median:0.00} ms ({bareBytes:0.#} bytes/frame)");
     }
 
     // Frames past the settling time are measured; true once enough were.
