@@ -5,7 +5,7 @@ using Skyleap.Engine.Raylib;
 namespace Skyleap.Bench;
 
 /// <summary>A drawing layer with a clock round it, for the split of a frame.</summary>
-public sealed class TimedPass(IRenderPass inner) : IRenderPass
+public sealed class TimedPass(IRenderPass inner) : IRenderPass, IDisposable
 {
     readonly Stopwatch clock = new();
 
@@ -13,6 +13,8 @@ public sealed class TimedPass(IRenderPass inner) : IRenderPass
     public double Milliseconds => clock.Elapsed.TotalMilliseconds;
 
     public void Reset() => clock.Reset();
+
+    public void Dispose() => (inner as IDisposable)?.Dispose();
 
     public void Draw(Skyleap.Engine.Engine engine)
     {

@@ -85,8 +85,14 @@ public sealed class DesktopHost : IFrameRenderer
         finally
         {
             engine.Renderer = null;
-            World.Dispose();
-            Stages.Dispose();
+            // Every pass that holds textures or meshes lets them go while the window still exists.
+            for (int i = passes.Count - 1; i >= 0; i--)
+            {
+                if (passes[i] is not IDisposable owned) continue;
+                try { owned.Dispose(); }
+                catch (Exception ex) { Log.Exception(ex, passes[i].GetType().Name); }
+            }
+            UI.RaylibFontFace.Uninstall();
             GpuCommands.Release();
             RL.CloseWindow();
         }

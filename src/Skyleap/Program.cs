@@ -22,7 +22,7 @@ if (options.Help)
     return 0;
 }
 
-var engineOptions = new EngineOptions { Realtime = true, Seed = options.Seed, Dev = options.Dev, LogToFile = true };
+var engineOptions = new EngineOptions { Realtime = true, Seed = options.Seed, Dev = options.Dev, LogToFile = true }.AddAll();
 if (options.DataDir != null) engineOptions.DataDir = Path.GetFullPath(options.DataDir);
 GameAssembly.Register(engineOptions);
 

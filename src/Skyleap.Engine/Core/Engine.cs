@@ -91,16 +91,7 @@ public sealed class Engine : IDisposable
         Rng.Seed(options.Seed ?? Environment.TickCount);
         Content.LoadProjectSettings();
         Scenes.SceneLoaded += OnSceneLoaded;
-        AddSystem(new Rendering.RenderingSystem());
-        AddSystem(new Animation.AnimationSystem());
-        AddSystem(new Audio.AudioSystem());
-        AddSystem(new Navigation.NavigationSystem());
-        AddSystem(new Tweening.TweenSystem());
-        AddSystem(new CameraRig.CameraRigSystem());
-        AddSystem(new UI.UISystem());
-        AddSystem(new Physics.PhysicsWorld(Content.ProjectSections));
-        GetSystem<CameraRig.CameraRigSystem>()!.Obstruction = new Physics.PhysicsCameraObstruction();
-        AddSystem(new Services.ServiceSystem());
+        foreach (var module in options.Modules) AddSystem(module());
     }
 
     public EngineOptions Options { get; }
@@ -129,13 +120,12 @@ public sealed class Engine : IDisposable
     /// <summary>Behaviours on the frame-call list; for tests and figures.</summary>
     public int UpdateListCount => Lifecycle.Updates.LiveCount;
 
+    /// <summary>Adds a module; modules step in the order they were added, within each phase of the frame.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {
+        if (system.Engine != null) throw new InvalidOperationException($"{system.GetType().Name} already belongs to an engine.");
         system.Engine = this;
-        // Stable: systems of equal order keep the order they were added in.
-        int at = systems.Count;
-        while (at > 0 && systems[at - 1].Order > system.Order) at--;
-        systems.Insert(at, system);
+        systems.Add(system);
         system.Attached();
         return system;
     }

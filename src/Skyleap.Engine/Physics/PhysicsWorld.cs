@@ -26,13 +26,17 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     readonly List<Collider> fresh = new();
     int syncedChanges = int.MinValue;
 
-    public PhysicsWorld(IReadOnlyDictionary<string, JsonElement> projectSections)
+    public PhysicsWorld()
     {
         World.BroadPhaseFilter = this;
         World.AllowDeactivation = true;
         Queries = new PhysicsQueries(this);
         contacts = new ContactTracker(this);
-        if (projectSections.TryGetValue("physics", out var section)) ReadSettings(section);
+    }
+
+    protected internal override void Attached()
+    {
+        if (Engine.Content.ProjectSections.TryGetValue("physics", out var section)) ReadSettings(section);
     }
 
     /// <summary>Follow the global setting: whether queries report triggers.</summary>

@@ -1,6 +1,7 @@
 using Skyleap.Engine;
 using Skyleap.Engine.Hosting;
 using Skyleap.Engine.Physics;
+using Skyleap.Engine.Rendering;
 using Skyleap.Game.Tests.Support;
 
 namespace Skyleap.Game.Tests.GamePlay;
@@ -20,6 +21,18 @@ public class RocketTests
         go.SetActive(true);
         Assert.True(host.StepUntil(() => spawner.rockets.Count > 0, 5));
         return (host, spawner);
+    }
+
+    [Fact]
+    public void The_camera_rockets_face_is_forgotten_once_it_is_destroyed()
+    {
+        using var host = GameHost.Boot();
+        var cam = new GameObject("RocketCam").AddComponent<Camera>();
+        Rocket_VQ.Cam = cam;
+        Assert.Same(cam, Rocket_VQ.Cam);
+        EngineObject.Destroy(cam.GameObject);
+        host.Step();
+        Assert.Null(Rocket_VQ.Cam);
     }
 
     [Fact]
