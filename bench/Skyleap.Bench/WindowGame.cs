@@ -21,7 +21,7 @@ public static class WindowGame
     public static void Run(Func<IEnumerator<bool>> script)
     {
         Log.ConsoleEnabled = false;
-        var options = GameAssembly.Register(new EngineOptions { Realtime = true, InMemoryStore = true, Seed = 1 });
+        var options = GameAssembly.Register(new EngineOptions { Realtime = true, InMemoryStore = true, Seed = 1 }.AddAll());
         using var engine = new EngineCore(options);
         var host = new DesktopHost(engine, new DesktopOptions { Width = Width, Height = Height });
         host.Passes.Add(new UIRenderPass());
