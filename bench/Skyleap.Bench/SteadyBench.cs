@@ -55,14 +55,20 @@ public static class SteadyBench
         var sw = new Stopwatch();
         int firstNew = sampler != null ? NewestId() : 0;
         if (sampler != null) sampler.On = true;
+        var idField = typeof(EngineObject).GetField("nextInstanceId", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static);
+        var big = new List<string>();
         for (int i = 0; i < frames; i++, frame++)
         {
+            int idBefore = sampler != null && idField != null ? (int)idField.GetValue(null)! : 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             Step(host, frame);
             times[i] = sw.Elapsed.TotalMilliseconds;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            // What a heavy frame made, when looking for what allocates.
+            if (sampler != null && bytes[i] > 20000 && big.Count < 8) big.Add($"frame {i}: {bytes[i]} bytes, made {MadeSince(idBefore)}");
         }
+        foreach (var b in big) Console.WriteLine($"steady: headless, world {world}: {b}");
         if (sampler != null)
         {
             sampler.On = false;
