@@ -25,7 +25,7 @@ public static class ModelStageBench
     public static void Run()
     {
         Log.ConsoleEnabled = false;
-        var options = GameAssembly.Register(new EngineOptions { Realtime = true, InMemoryStore = true, Seed = 1 });
+        var options = GameAssembly.Register(new EngineOptions { Realtime = true, InMemoryStore = true, Seed = 1 }.AddAll());
         using var engine = new EngineCore(options);
         Skyleap.Engine.Services.Platform.Ads.Settings.Fill = 0f;
         var host = new DesktopHost(engine, new DesktopOptions { Width = 1280, Height = 720, Frames = Limit });
