@@ -2,6 +2,7 @@ using System.Diagnostics;
 using API.Ads;
 using Skyleap.Engine;
 using Skyleap.Engine.Raylib;
+using Skyleap.Engine.Raylib.Stage;
 using Skyleap.Engine.Raylib.UI;
 using Skyleap.Engine.UI;
 using Skyleap.Game;
@@ -24,16 +25,19 @@ public static class ModelStageBench
     public static void Run()
     {
         Log.ConsoleEnabled = false;
-        var options = GameAssembly.Register(new EngineOptions { Realtime = true, InMemoryStore = true, Seed = 1 });
+        var options = GameAssembly.Register(new EngineOptions { Realtime = true, InMemoryStore = true, Seed = 1 }.AddAll());
         using var engine = new EngineCore(options);
         Skyleap.Engine.Services.Platform.Ads.Settings.Fill = 0f;
         var host = new DesktopHost(engine, new DesktopOptions { Width = 1280, Height = 720, Frames = Limit });
         host.Passes.Add(new UIRenderPass());
+        var timed = new TimedPass(host.Stages);
+        host.Passes[host.Passes.IndexOf(host.Stages)] = timed;
         var phase = Phase.Starting;
         int start = 0, stageCalls = 0, stageTriangles = 0;
         var play = new FrameStats(Frames);
         var shop = new FrameStats(Frames);
         var bare = new FrameStats(Frames);
+        var stagePass = new FrameStats(Frames);
         double playBytes = 0, shopBytes = 0, bareBytes = 0;
         long bytes = 0;
         var clock = new Stopwatch();
@@ -60,6 +64,7 @@ public static class ModelStageBench
                     if (frame - start > Settle)
                     {
                         stageCalls = Math.Max(stageCalls, host.Stages.Stats.DrawCalls);
+                        stagePass.Add(timed.LastMs);
                         stageTriangles = Math.Max(stageTriangles, host.Stages.Stats.Triangles);
                     }
                     if (Sample(frame - start, ms, shop, ref bytes, ref shopBytes))
@@ -88,7 +93,24 @@ public static class ModelStageBench
         }
         Console.WriteLine($"model stage: world 1 in play at 1280x720 median {play.Median:0.00} ms ({playBytes:0.#} bytes/frame); " +
                           $"with the skin shop's dancing preview open {shop.Median:0.00} ms ({shopBytes:0.#} bytes/frame), " +
-                          $"the stage {stageCalls} draw calls, {stageTriangles} triangles; the same screen without its stage {bare.Median:0.00} ms ({bareBytes:0.#} bytes/frame)");
+                          $"the stage {stageCalls} draw calls, {stageTriangles} triangles, its pass median {stagePass.Median:0.000} ms; the same screen without its stage {bare.Median:0.00} ms ({bareBytes:0.#} bytes/frame)");
+    }
+
+    /// <summary>Times the pass it wraps (the work handed to the graphics driver, not the driver's own).</summary>
+    sealed class TimedPass(ModelStagePass inner) : IRenderPass, IDisposable
+    {
+        readonly Stopwatch clock = new();
+
+        public double LastMs { get; private set; }
+
+        public void Draw(EngineCore engine)
+        {
+            clock.Restart();
+            inner.Draw(engine);
+            LastMs = clock.Elapsed.TotalMilliseconds;
+        }
+
+        public void Dispose() => inner.Dispose();
     }
 
     // Frames past the settling time are measured; true once enough were.

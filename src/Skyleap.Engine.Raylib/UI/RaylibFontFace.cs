@@ -9,7 +9,7 @@ namespace Skyleap.Engine.Raylib.UI;
 /// A system TTF (found through fontconfig) drawn into atlases at a few sizes, so text stays sharp from small labels
 /// to titles; the window library's own font when no TTF can be found.
 /// </summary>
-internal sealed unsafe class RaylibFontFace : FontFace
+internal sealed unsafe class RaylibFontFace : FontFace, IDisposable
 {
     static readonly int[] AtlasSizes = [18, 26, 36, 52, 72, 104];
 
@@ -29,6 +29,23 @@ internal sealed unsafe class RaylibFontFace : FontFace
             glyphIndex[a] = map;
         }
         Array.Fill(advanceEm, -1f);
+    }
+
+    /// <summary>Unloads the atlases (not the window library's own font); the window must still be open.</summary>
+    public void Dispose()
+    {
+        uint builtin = RL.GetFontDefault().Texture.Id;
+        for (int i = 0; i < fonts.Length; i++)
+            if (fonts[i].GlyphCount > 0 && fonts[i].Texture.Id != builtin) RL.UnloadFont(fonts[i]);
+        Array.Clear(fonts);
+    }
+
+    /// <summary>Takes the installed face out of use and unloads it, before the window closes.</summary>
+    public static void Uninstall()
+    {
+        if (FontFace.Default is not RaylibFontFace f) return;
+        FontFace.Default = BuiltinFontFace.Instance;
+        f.Dispose();
     }
 
     /// <summary>The face installed as the default, loaded and installed on first use (the UI and world text share it).</summary>

@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace Skyleap.Engine.Raylib.UI;
 
 /// <summary>Draws the UI canvases over the 3D scene: the engine's quads, batch by batch, with scissor clips.</summary>
-public sealed class UIRenderPass : IRenderPass
+public sealed class UIRenderPass : IRenderPass, IDisposable
 {
     const int Quads = 0x0007;
     const int Chunk = 4 * 1000;
@@ -94,4 +94,7 @@ public sealed class UIRenderPass : IRenderPass
         ModelStage m => m.texture,
         _ => Rlgl.GetTextureIdDefault(),
     };
+
+    /// <summary>Unloads the sprite textures; the window must still be open.</summary>
+    public void Dispose() => sprites.Dispose();
 }

@@ -24,16 +24,44 @@ internal sealed class WorldTextDrawer
         var right = (t.FaceCamera ? cameraRight : tr.Right) * s.X;
         var up = (t.FaceCamera ? cameraUp : tr.Up) * s.Y;
         float distance = MathF.Max(Vector3.Distance(tr.Position, eye), 0.01f);
-        int atlas = face.AtlasFor(size * MathF.Abs(s.Y) * pixelsPerUnitAtOne / distance);
+        float pixels = size * MathF.Abs(s.Y) * pixelsPerUnitAtOne / distance;
+        // A sign the camera comes up close to would fill the view: past a share of the screen it fades away.
+        float fade = CloseFade(pixels, Raylib_cs.Raylib.GetScreenHeight());
+        if (fade <= 0f) return 0;
+        int atlas = face.AtlasFor(pixels);
         int lines = 1;
         foreach (char ch in text) if (ch == '\n') lines++;
         float lineHeight = face.LineHeight(size);
         var origin = tr.Position + up * (lines * lineHeight * 0.5f);
         var c = fog.Apply(t.Color * t.DrawMaterial.Color, tr.Position);
-        int quads = 0;
+        c = c with { A = c.A * fade };
         Rlgl.SetTexture(face.Texture(atlas).Id);
         Rlgl.Begin(DrawMode.Quads);
+        // A dark copy a little down and to the right keeps light letters readable on a light sky or wall.
+        var shadowShift = (right - up) * (size * 0.05f) - Vector3.Normalize(eye - tr.Position) * 0.01f;
+        Rlgl.Color4f(0.06f, 0.08f, 0.16f, c.A * 0.85f);
+        int quads = Glyphs(t, face, atlas, origin + shadowShift, right, up, lines, lineHeight);
         Rlgl.Color4f(c.R, c.G, c.B, c.A);
+        quads += Glyphs(t, face, atlas, origin, right, up, lines, lineHeight);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        return quads * 2;
+    }
+
+    /// <summary>1 up to a text line of 12% of the screen's height, 0 from 22%.</summary>
+    internal static float CloseFade(float linePixels, int screenHeight)
+    {
+        if (screenHeight <= 0) return 1f;
+        float share = linePixels / screenHeight;
+        return Math.Clamp((0.22f - share) / 0.10f, 0f, 1f);
+    }
+
+    static int Glyphs(WorldText t, RaylibFontFace face, int atlas, Vector3 origin, Vector3 right, Vector3 up, int lines, float lineHeight)
+    {
+        string text = t.Text;
+        float size = t.Size;
+        int quads = 0;
         int start = 0;
         for (int line = 0; line < lines; line++)
         {
@@ -68,10 +96,7 @@ internal sealed class WorldTextDrawer
             }
             start = end + 1;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        return quads * 2;
+        return quads;
     }
 
     static void Vertex(Vector3 p, float u, float v)

@@ -4,7 +4,6 @@ namespace Skyleap.Engine.Animation;
 public sealed class AnimationSystem : EngineSystem
 {
     // Poses settle before the camera rig and drawing read them.
-    public override int Order => -100;
 
     readonly SlotList<Animator> animators = new();
     readonly List<PoseModifier> modifiers = new();

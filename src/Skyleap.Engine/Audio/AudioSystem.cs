@@ -9,7 +9,6 @@ public sealed class AudioSystem : EngineSystem
     readonly SlotList<AudioSource> sources = new();
     float[] buffer = [];
 
-    public override int Order => 100;
 
     /// <summary>The device; null runs silent.</summary>
     public IAudioOutput? Output { get; set; }

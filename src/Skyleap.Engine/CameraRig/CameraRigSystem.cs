@@ -7,7 +7,6 @@ namespace Skyleap.Engine.CameraRig;
 public sealed class CameraRigSystem : EngineSystem
 {
     // The camera follows once everything else has moved.
-    public override int Order => 50;
 
     readonly List<VirtualCamera> cameras = new();
     readonly List<CameraBrain> brains = new();

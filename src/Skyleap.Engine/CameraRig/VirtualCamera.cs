@@ -74,7 +74,16 @@ public sealed class VirtualCamera : Behaviour
             if (d.LengthSquared() > 1e-8f) rot = Quaternion.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
             if (follow == null) anchor = look.Position;
         }
-        if (collider != null && collider.Enabled && (follow != null || look != null)) pos = collider.Resolve(anchor, pos, dt, world);
+        if (collider != null && collider.Enabled && (follow != null || look != null))
+        {
+            pos = collider.Resolve(anchor, pos, dt, world);
+            // Swung off its line, the lens turns back to what it framed.
+            if (collider.Swing > 0f)
+            {
+                var d = (look?.Position ?? anchor) - pos;
+                if (d.LengthSquared() > 1e-8f) rot = Quaternion.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
+            }
+        }
 
         var noise = GetComponent<CameraNoise>();
         if (noise != null && noise.Enabled) noise.Apply(ref pos, ref rot, dt);

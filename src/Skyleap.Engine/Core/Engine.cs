@@ -88,19 +88,12 @@ public sealed class Engine : IDisposable
         if (options.LogToFile) LogFile = new LogFileSink(Path.Combine(options.DataDir, "skyleap.log"));
         if (LogFile != null) Log.AddSink(LogFile);
         Store = options.InMemoryStore ? new KeyValueStore() : new KeyValueStore(Path.Combine(options.DataDir, KeyValueStore.FileName));
+        // On the real clock a slow disk must not hold up a frame; the stepped clock writes in line.
+        Store.WriteInBackground = options.Realtime;
         Rng.Seed(options.Seed ?? Environment.TickCount);
         Content.LoadProjectSettings();
         Scenes.SceneLoaded += OnSceneLoaded;
-        AddSystem(new Rendering.RenderingSystem());
-        AddSystem(new Animation.AnimationSystem());
-        AddSystem(new Audio.AudioSystem());
-        AddSystem(new Navigation.NavigationSystem());
-        AddSystem(new Tweening.TweenSystem());
-        AddSystem(new CameraRig.CameraRigSystem());
-        AddSystem(new UI.UISystem());
-        AddSystem(new Physics.PhysicsWorld(Content.ProjectSections));
-        GetSystem<CameraRig.CameraRigSystem>()!.Obstruction = new Physics.PhysicsCameraObstruction();
-        AddSystem(new Services.ServiceSystem());
+        foreach (var module in options.Modules) AddSystem(module());
     }
 
     public EngineOptions Options { get; }
@@ -123,19 +116,21 @@ public sealed class Engine : IDisposable
     public bool IsPaused { get; private set; }
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Why the first scene could not be built (shown on the screen); null when it was.</summary>
+    public string? StartupError { get; private set; }
+
     /// <summary>Routines running now; for tests and figures.</summary>
     public int RunningRoutines => Coroutines.Count;
 
     /// <summary>Behaviours on the frame-call list; for tests and figures.</summary>
     public int UpdateListCount => Lifecycle.Updates.LiveCount;
 
+    /// <summary>Adds a module; modules step in the order they were added, within each phase of the frame.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {
+        if (system.Engine != null) throw new InvalidOperationException($"{system.GetType().Name} already belongs to an engine.");
         system.Engine = this;
-        // Stable: systems of equal order keep the order they were added in.
-        int at = systems.Count;
-        while (at > 0 && systems[at - 1].Order > system.Order) at--;
-        systems.Insert(at, system);
+        systems.Add(system);
         system.Attached();
         return system;
     }
@@ -151,6 +146,13 @@ public sealed class Engine : IDisposable
     {
         MakeCurrent();
         Scenes.LoadNow(firstScene);
+        if (Scenes.LastLoadError is { } error)
+        {
+            // Nothing of the game stands: say so on the screen, not only in the log.
+            StartupError = error;
+            UI.StartupErrorScreen.Show($"{Application.ProductName} could not start because a game file is damaged:\n\n{error}\n\nReinstalling the game repairs its files; your progress is kept.");
+            return;
+        }
         if (gameStarted) return;
         gameStarted = true;
         foreach (var hook in Types.GameStartHooks)

@@ -28,6 +28,12 @@ public sealed class EngineOptions
     /// <summary>Write the log to a file in the data folder.</summary>
     public bool LogToFile { get; set; }
 
+    /// <summary>
+    /// The modules an engine runs, each made fresh for it, in the order they step within each phase of the
+    /// frame. Empty runs the core alone; <see cref="EngineModules.AddAll"/> adds every module.
+    /// </summary>
+    public List<Func<EngineSystem>> Modules { get; } = [];
+
     /// <summary>Readers for value kinds content may hold beyond the engine's own.</summary>
     public ContentConverters Converters { get; } = new();
 

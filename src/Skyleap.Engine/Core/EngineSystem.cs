@@ -2,7 +2,8 @@ namespace Skyleap.Engine;
 
 /// <summary>
 /// An engine module stepped by the frame loop (physics, tweens, animation, audio, UI, camera rig).
-/// Each hook runs at its place in the frame; see <see cref="Engine.Step"/>.
+/// Each hook runs at its place in the frame; see <see cref="Engine.Step"/>. The host picks the modules
+/// (<see cref="EngineOptions.Modules"/>); they step in that order.
 /// </summary>
 public abstract class EngineSystem
 {
@@ -10,9 +11,6 @@ public abstract class EngineSystem
 
     /// <summary>Added to its engine (which is the current one): register content readers and the like.</summary>
     protected internal virtual void Attached() { }
-
-    /// <summary>Systems with a lower order run first within each phase.</summary>
-    public virtual int Order => 0;
 
     /// <summary>After input is read, before the fixed steps and frame calls (UI pointer events).</summary>
     protected internal virtual void EarlyUpdate() { }

@@ -9,8 +9,9 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The engine's log: plain lines to the console and to every added sink. Sinks and the console switch belong
-/// to the flow that adds them (the engine's host, a test), so engines side by side keep their lines apart.
+/// The engine's log: lines to the console (colour markup shown as colours or stripped) and to every added sink.
+/// Sinks and the console switch belong to the flow that adds them (the engine's host, a test), so engines side
+/// by side keep their lines apart.
 /// </summary>
 public static class Log
 {
@@ -23,6 +24,9 @@ public static class Log
         get => FlowConsole.Value ?? true;
         set => FlowConsole.Value = value;
     }
+
+    // A terminal shows colour markup as colours; a redirected console gets plain text.
+    static readonly bool colourConsole = !Console.IsOutputRedirected && Environment.GetEnvironmentVariable("NO_COLOR") == null;
 
     public static void AddSink(ILogSink sink) => FlowSinks.Value = [.. FlowSinks.Value ?? [], sink];
 
@@ -44,7 +48,8 @@ public static class Log
         if (ConsoleEnabled)
         {
             var w = level == LogLevel.Info ? Console.Out : Console.Error;
-            w.WriteLine(level switch { LogLevel.Warning => "[warn] " + message, LogLevel.Error => "[error] " + message, _ => message });
+            var shown = colourConsole ? RichTextLine.Terminal(message) : RichTextLine.Plain(message);
+            w.WriteLine(level switch { LogLevel.Warning => "[warn] " + shown, LogLevel.Error => "[error] " + shown, _ => shown });
         }
         var s = FlowSinks.Value;
         if (s == null) return;

@@ -1,6 +1,6 @@
 namespace Skyleap.Engine;
 
-/// <summary>Appends log lines to a file, flushed line by line so a crash keeps the tail.</summary>
+/// <summary>Appends log lines as plain text to a file, flushed line by line so a crash keeps the tail.</summary>
 public sealed class LogFileSink : ILogSink, IDisposable
 {
     readonly StreamWriter writer;
@@ -13,7 +13,8 @@ public sealed class LogFileSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        lock (writer) writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {message}");
+        var plain = RichTextLine.Plain(message);
+        lock (writer) writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {plain}");
     }
 
     public void Dispose()

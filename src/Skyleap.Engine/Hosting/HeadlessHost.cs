@@ -19,6 +19,8 @@ public sealed class HeadlessHost : IDisposable
             options.DataDir = ownedDataDir;
         }
         Log.ConsoleEnabled = false;
+        // A test host runs every module unless it names its own.
+        if (options.Modules.Count == 0) options.AddAll();
         Engine = new Engine(options);
     }
 

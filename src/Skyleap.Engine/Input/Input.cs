@@ -17,5 +17,7 @@ public static class Input
     public static bool AnyKeyDown => S.AnyKeyDown;
     public static string InputString => S.InputString;
     public static int TouchCount => S.TouchCount;
+    /// <summary>The pointer is a finger on a touch screen rather than a mouse.</summary>
+    public static bool TouchSupported => S.TouchScreen;
     public static Touch GetTouch(int index) => S.GetTouch(index);
 }

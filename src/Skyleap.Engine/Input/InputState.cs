@@ -27,6 +27,12 @@ public sealed class InputState
     public bool AnyKeyDown { get; private set; }
     public string InputString { get; private set; } = "";
 
+    /// <summary>
+    /// The pointer is a finger on a touch screen (the mouse stands in for it). Off, as on the desktop, the mouse
+    /// is a mouse: on-screen sticks leave it alone and the keyboard steers.
+    /// </summary>
+    public bool TouchScreen { get; set; }
+
     public void PressKey(KeyCode key)
     {
         int k = (int)key;

@@ -9,7 +9,6 @@ namespace Skyleap.Engine.Navigation;
 internal sealed class NavigationSystem : EngineSystem
 {
     // Agents move before tweens and animation read the placement.
-    public override int Order => -300;
 
     readonly List<NavMeshSurface> surfaces = new();
     readonly HashSet<NavMeshSurface> changedSurfaces = new();

@@ -15,6 +15,8 @@ public abstract class Collider : Behaviour
     internal PhysicsWorld? world;
     internal int worldIndex = -1;
     internal Rigidbody? attached;
+    /// <summary>With no rigid body, the character controller on this object or above it, which carries it along.</summary>
+    internal CharacterController? rider;
     internal RigidBody? ownBody;
     internal readonly List<RigidBodyShape> shapes = new(1);
     internal ShapePose builtPose;
@@ -45,8 +47,16 @@ public abstract class Collider : Behaviour
     /// <summary>The point on the collider nearest to a world point; the point itself when inside.</summary>
     public Vector3 ClosestPoint(Vector3 position) => world == null ? position : world.Queries.ClosestPoint(this, position);
 
-    /// <summary>Moves with a rigid body or is a character controller: only these start contact calls.</summary>
-    internal virtual bool IsMover => attached != null;
+    /// <summary>Moves with a rigid body or a character controller, or is one: only these start contact calls.</summary>
+    internal virtual bool IsMover => attached != null || rider != null;
+
+    /// <summary>Both move as one piece (one rigid body, or one controller and what it carries), so they never pair.</summary>
+    internal bool MovesWith(Collider other)
+    {
+        if (attached != null) return attached == other.attached;
+        var mine = this as CharacterController ?? rider;
+        return mine != null && mine == (other as CharacterController ?? other.rider);
+    }
 
     internal RigidBody? Body => attached != null ? attached.body : ownBody;
 

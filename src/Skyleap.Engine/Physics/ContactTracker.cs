@@ -7,7 +7,7 @@ namespace Skyleap.Engine.Physics;
 /// <summary>
 /// Finds, after each physics step, which trigger and collision pairs touch, compares them with the step before
 /// and calls enter, stay and exit on the behaviours of both objects (and of their rigid bodies' objects).
-/// A pair is only looked for when one side moves: it has a rigid body or is a character controller.
+/// A pair is only looked for when one side moves: it has a rigid body, is a character controller or is carried by one.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -49,7 +49,7 @@ internal sealed class ContactTracker
                 {
                     var o = world.Owner(p);
                     if (o == null || o == c || (!c.builtTrigger && !o.builtTrigger)) continue;
-                    if (o.attached != null && o.attached == c.attached) continue;
+                    if (c.MovesWith(o)) continue;
                     if (o.IsMover && o.InstanceId < c.InstanceId) continue;
                     if (!world.Matrix.Collides(c.builtLayer, o.builtLayer)) continue;
                     long key = ContactPair.Key(c, o);

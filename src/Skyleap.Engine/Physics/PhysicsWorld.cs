@@ -26,13 +26,17 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     readonly List<Collider> fresh = new();
     int syncedChanges = int.MinValue;
 
-    public PhysicsWorld(IReadOnlyDictionary<string, JsonElement> projectSections)
+    public PhysicsWorld()
     {
         World.BroadPhaseFilter = this;
         World.AllowDeactivation = true;
         Queries = new PhysicsQueries(this);
         contacts = new ContactTracker(this);
-        if (projectSections.TryGetValue("physics", out var section)) ReadSettings(section);
+    }
+
+    protected internal override void Attached()
+    {
+        if (Engine.Content.ProjectSections.TryGetValue("physics", out var section)) ReadSettings(section);
     }
 
     /// <summary>Follow the global setting: whether queries report triggers.</summary>
@@ -130,6 +134,17 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         if (c is CharacterController cc) Controllers.Add(cc);
         Attach(c);
         fresh.Add(c);
+        if (c is CharacterController carrier) CarryBelow(carrier);
+    }
+
+    /// <summary>Colliders already in the world below a controller that just joined now ride it.</summary>
+    void CarryBelow(CharacterController carrier)
+    {
+        rehome.Clear();
+        carrier.GameObject.GetComponentsInChildren(rehome, true);
+        foreach (var c in rehome)
+            if (c.world == this) c.rider = FindRider(c);
+        rehome.Clear();
     }
 
     internal void RemoveCollider(Collider c)
@@ -194,6 +209,9 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         return null;
     }
 
+    static CharacterController? FindRider(Collider c)
+        => c.attached == null && c is not CharacterController ? c.GameObject.GetComponentInParent<CharacterController>(true) : null;
+
     void Attach(Collider c)
     {
         var rb = FindBody(c);
@@ -215,6 +233,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     void Detach(Collider c)
     {
         ClearShapes(c);
+        c.rider = null;
         if (c.ownBody != null)
         {
             World.Remove(c.ownBody);
@@ -261,6 +280,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         c.builtLayer = c.GameObject.Layer;
         c.builtTrigger = c.IsTrigger;
         c.syncedVersion = c.Transform.Version;
+        c.rider = FindRider(c);
         if (c.builtTrigger && c.shapes.Count > 0) TriggerCount++;
         ApplyMaterial(c, body);
         c.attached?.ApplyMass();
@@ -325,7 +345,10 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             c.syncedVersion = v;
             if (c.ownBody != null)
             {
-                if (Vector3.DistanceSquared(c.Transform.LossyScale, c.builtPose.Scale) > 1e-10f) { Rebuild(c); continue; }
+                // It may have been put under a controller, or taken from one, since it last moved.
+                c.rider = FindRider(c);
+                // A new scale rebuilds the shapes; the body still has to follow a move made in the same frame.
+                if (Vector3.DistanceSquared(c.Transform.LossyScale, c.builtPose.Scale) > 1e-10f) Rebuild(c);
                 c.ownBody.Position = c.Transform.Position.ToJ();
                 c.ownBody.Orientation = c.Transform.Rotation.ToJ();
             }

@@ -8,7 +8,6 @@ namespace Skyleap.Engine.Tweening;
 public sealed class TweenSystem : EngineSystem
 {
     // Tweens place things before animators pose them.
-    public override int Order => -200;
 
     readonly List<TweenCore> pending = new();
     readonly List<TweenCore> gameTime = new();

@@ -183,6 +183,57 @@ public sealed class CameraRigTests : IDisposable
         Assert.Equal(casts, wall.Casts);
     }
 
+    // A low ceiling over the target: anything cast upward stops at half a metre, level and downward casts run free.
+    sealed class Ceiling : ICameraObstruction
+    {
+        public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, LayerMask layers, out float distance)
+        {
+            distance = direction.Y > 0.05f ? 0.5f : maxDistance;
+            return distance < maxDistance;
+        }
+    }
+
+    // A pit: every cast below 50 degrees above level meets its wall at 0.6 m.
+    sealed class Pit : ICameraObstruction
+    {
+        public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, LayerMask layers, out float distance)
+        {
+            distance = direction.Y < 0.766f ? 0.6f : maxDistance;
+            return distance < maxDistance;
+        }
+    }
+
+    [Theory]
+    [InlineData("ceiling")]
+    [InlineData("pit")]
+    public void Pulled_in_close_the_lens_swings_to_the_clearer_side_keeps_the_target_in_view_and_swings_back(string where)
+    {
+        var rig = host.Engine.GetSystem<CameraRigSystem>()!;
+        var target = new GameObject("pivot").Transform;
+        target.Rotation = Quaternion.Euler(18f, 0f, 0f);
+        var v = Fixed("follow", Vector3.Zero);
+        v.GameObject.AddComponent<FramingBody>().CameraDistance = 6f;
+        var collider = v.GameObject.AddComponent<CameraCollider>();
+        collider.SwingBelow = 2f;
+        v.SetTarget(target);
+        host.Step();
+        var free = camera.Transform.Position;
+        Assert.True(free.Y > 1.5f, $"the lens looks down from above: {free}");
+
+        rig.Obstruction = where == "ceiling" ? new Ceiling() : new Pit();
+        host.Step(24);
+        var lens = camera.Transform.Position;
+        Assert.True(lens.Length() > 5f, $"the lens stayed out of the target: {lens}");
+        if (where == "ceiling") Assert.InRange(lens.Y, -0.3f, 0.3f);
+        else Assert.True(lens.Y > 5f, $"over the pit: {lens}");
+        var toTarget = Vector3.Normalize(-lens);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, toTarget) > 0.99f, "the camera turns to the target");
+
+        rig.Obstruction = null!;
+        host.Step(32);
+        Near(free, camera.Transform.Position, 0.05f);
+    }
+
     [Fact]
     public void Noise_sways_within_its_amplitude_and_a_tween_of_the_gain_fades_it_out()
     {

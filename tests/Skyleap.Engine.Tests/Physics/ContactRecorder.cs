@@ -2,11 +2,17 @@ using Skyleap.Engine.Physics;
 
 namespace Skyleap.Engine.Tests.Physics;
 
-/// <summary>Writes every trigger and collision call it gets into a shared log, as "receiver enter other".</summary>
+/// <summary>
+/// Writes every trigger and collision call it gets into a log shared by the test's flow (tests run side by
+/// side), as "receiver enter other".
+/// </summary>
 public sealed class ContactRecorder : Behaviour
 {
-    public static readonly List<string> Log = new();
-    public static readonly List<(Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity)> Contacts = new();
+    static readonly AsyncLocal<List<string>?> log = new();
+    static readonly AsyncLocal<List<(Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity)>?> contacts = new();
+
+    public static List<string> Log => log.Value ??= new();
+    public static List<(Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity)> Contacts => contacts.Value ??= new();
 
     protected override void OnTriggerEnter(Collider other) => Log.Add($"{Name} enter {other.Name}");
     protected override void OnTriggerStay(Collider other) => Log.Add($"{Name} stay {other.Name}");

@@ -67,6 +67,34 @@ public sealed class ContactTests : PhysicsFixture
         Assert.Empty(ContactRecorder.Take());
     }
 
+    [Theory]
+    [InlineData("walks")]
+    [InlineData("pickup scaled and moved")]
+    public void A_trigger_carried_by_a_controller_meets_static_triggers_but_never_its_own_controller(string how)
+    {
+        var carrier = Make<CharacterController>("carrier", Vector3.Zero);
+        var magnet = Record(new GameObject("magnet").AddComponent<SphereCollider>());
+        magnet.IsTrigger = true;
+        magnet.Radius = 1.5f;
+        magnet.Transform.SetParent(carrier.Transform, false);
+        magnet.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        var pickup = Record(Sphere("pickup", new Vector3(0, 0.5f, 6), 0.5f, trigger: true));
+        Step(2);
+        Assert.Empty(ContactRecorder.Take());
+        if (how == "walks")
+            for (int i = 0; i < 10; i++) { carrier.Move(new Vector3(0, 0, 0.5f)); Step(); }
+        else
+        {
+            pickup.Transform.LocalScale = new Vector3(2, 2, 2);
+            pickup.Transform.Position = new Vector3(0, 1, 0.5f);
+            Step();
+        }
+        var log = ContactRecorder.Take();
+        Assert.Contains("magnet enter pickup", log);
+        Assert.Contains("pickup enter magnet", log);
+        Assert.DoesNotContain("magnet enter carrier", log);
+    }
+
     [Fact]
     public void Stay_is_called_once_every_fixed_step()
     {

@@ -100,29 +100,35 @@ public class PlayerDesktopInputTests
     }
 
     [Fact]
-    public void A_drag_that_starts_on_a_button_or_on_the_stick_does_not_turn_the_view()
+    public void At_the_default_sensitivity_a_400_pixel_mouse_drag_turns_about_a_sixth_of_a_turn()
     {
         using var f = Course();
-        var canvasObject = new GameObject("Hud");
-        canvasObject.AddComponent<Canvas>().SortingOrder = 5;
-        canvasObject.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1920, 1080);
-        var buttonObject = new GameObject("Button");
-        buttonObject.Transform.SetParent(canvasObject.Transform, false);
-        var rt = buttonObject.AddComponent<RectTransform>();
-        rt.SizeDelta = new Vector2(200, 200);
-        buttonObject.AddComponent<Image>();
-        buttonObject.AddComponent<Button>();
-        f.Host.Step();
+        var rotator = f.Player.Rotator_VQ!;
+        var before = rotator.TargetAngle;
+        Drag(f, new Vector2(700, 500), new Vector2(50, 0));
+        float turned = rotator.TargetAngle.Y - before.Y;
+        Assert.InRange(turned, 40f, 70f);
+    }
+
+    [Fact]
+    public void With_a_mouse_a_drag_on_the_stick_area_turns_the_view_and_one_on_a_hud_button_does_not()
+    {
+        using var f = Course();
+        var hud = global::ZQExtension.GUI.GUIController.Ins.Open<PlayGUI_VQ>()!;
+        f.Host.StepSeconds(1f);
         var rotator = f.Player.Rotator_VQ!;
         var before = rotator.TargetAngle;
 
-        Drag(f, new Vector2(960, 540), new Vector2(80, 30));
-        Assert.Equal(before, rotator.TargetAngle);
-
+        // The bottom-left corner is the stick's area: with a mouse it turns the view and never runs the character.
         var start = f.Position;
-        Drag(f, new Vector2(300, 800), new Vector2(0, -60));
-        Assert.Equal(before, rotator.TargetAngle);
-        Assert.True(f.Position.Z - start.Z > 0.3f, $"the stick ran the character forward: {f.Position}");
+        Drag(f, new Vector2(300, 800), new Vector2(20, -10));
+        Assert.True(rotator.TargetAngle.Y > before.Y + 5f, $"the drag turned the view: {rotator.TargetAngle}");
+        Assert.True(Vector3.Distance(start, f.Position) < 0.05f, $"the character stood still: {f.Position}");
+
+        var turned = rotator.TargetAngle;
+        Drag(f, UiProbe.ScreenCentre(hud.Find<RectTransform>("Action/Normal/Jump")), new Vector2(-20, 10));
+        Assert.Equal(turned, rotator.TargetAngle);
+        Assert.Equal(Vector2.Zero, f.Joystick._mJoyStick!.InputVector);
     }
 
     static void Drag(CourseFixture f, Vector2 from, Vector2 step)

@@ -10,7 +10,7 @@ public sealed class JoystickTests : IDisposable
 {
     readonly HeadlessHost host = GameHost.Boot(ads: false).FullHd();
     readonly ControlPositionJoyStick area;
-    readonly Joystick stick;
+    readonly CustomDynamicJoystick stick;
     readonly List<Vector2> inputs = new();
     readonly Action<Vector2> listen;
 
@@ -22,9 +22,11 @@ public sealed class JoystickTests : IDisposable
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1920, 1080);
         area = EngineObject.Instantiate(Resources.Load<ControlPositionJoyStick>("UI/Joystick/FloatingJoystick")!, canvas.Transform);
-        stick = area._mJoyStick!;
+        stick = Assert.IsType<CustomDynamicJoystick>(area._mJoyStick);
         listen = inputs.Add;
         ControlPositionJoyStick.OnChangeMoveInput += listen;
+        // A touch screen: the mouse stands in for the finger.
+        host.Input.TouchScreen = true;
         host.Step();
     }
 
@@ -65,12 +67,12 @@ public sealed class JoystickTests : IDisposable
         Assert.Equal(0f, Last.Y, 3);
         Assert.Equal(new Vector2(75, 0), stick.handle!.AnchoredPosition);
 
+        DragBy(-9, 0);
+        Assert.Equal(Vector2.Zero, Last);
+
         DragBy(0, 600);
         Assert.Equal(new Vector2(0, 1), Last);
         Assert.Equal(new Vector2(0, 150), stick.handle.AnchoredPosition);
-
-        DragBy(-9, 0);
-        Assert.Equal(Vector2.Zero, Last);
 
         DragBy(-90, -90);
         host.Input.ReleaseMouse(0);
@@ -137,35 +139,59 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
-    public void A_dynamic_stick_shows_its_ring_under_the_finger_and_trails_a_long_pull()
+    public void The_play_stick_shows_its_ring_under_the_finger_trails_a_long_pull_and_goes_home_on_release()
     {
-        var go = new GameObject("Dynamic");
-        go.Transform.SetParent(area.Transform, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
-        rt.SizeDelta = new Vector2(864, 810);
-        rt.Pivot = Vector2.Zero;
-        var ring = new GameObject("Ring");
-        ring.Transform.SetParent(go.Transform, false);
-        var ringRect = ring.AddComponent<RectTransform>();
-        ringRect.AnchorMin = ringRect.AnchorMax = Vector2.Zero;
-        ringRect.SizeDelta = new Vector2(200, 200);
-        var dynamic = go.AddComponent<CustomDynamicJoystick>();
-        dynamic.background = ringRect;
-        area.SetMainJoyStick(dynamic);
-        host.Step();
-        Assert.False(ring.ActiveSelf);
+        var ring = stick.background!;
+        var home = ring.AnchoredPosition;
+        Assert.False(ring.GameObject.ActiveSelf);
 
         Press();
-        Assert.True(ring.ActiveSelf);
-        Assert.Equal(Vector2.Zero, ringRect.AnchoredPosition);
-        // Pulled three ring radii (100 each): the ring follows by the two beyond the threshold.
-        DragBy(300, 0);
+        Assert.True(ring.GameObject.ActiveSelf);
+        Assert.Equal(Vector2.Zero, ring.AnchoredPosition);
+        // The ring's radius is 150: pulled three radii, it follows by the two beyond the threshold.
+        DragBy(450, 0);
         Assert.Equal(new Vector2(1, 0), Last);
-        Assert.Equal(200f, ringRect.AnchoredPosition.X, 2);
+        Assert.Equal(300f, ring.AnchoredPosition.X, 2);
+        Assert.Equal(0f, ring.AnchoredPosition.Y, 2);
+        // Pulled on upwards: still full strength, the ring keeps trailing the finger within one radius.
+        DragBy(450, 400);
+        Assert.Equal(1f, Last.Length(), 3);
+        var ringAt = ring.AnchoredPosition;
+        var finger = new Vector2(450, 400);
+        Assert.InRange(Vector2.Distance(ringAt, finger), 149f, 151f);
+
         host.Input.ReleaseMouse(0);
         host.Step();
-        Assert.False(ring.ActiveSelf);
+        Assert.False(ring.GameObject.ActiveSelf);
+        Assert.Equal(home, ring.AnchoredPosition);
         Assert.Equal(Vector2.Zero, Last);
+    }
+
+    [Fact]
+    public void With_a_mouse_the_stick_stays_home_shows_the_keys_and_lets_presses_through()
+    {
+        host.Input.TouchScreen = false;
+        var home = stick.RectTransform.AnchoredPosition;
+        host.Step();
+        Press();
+        DragBy(150, 0);
+        Assert.Equal(Vector2.Zero, Last);
+        Assert.Equal(home, stick.RectTransform.AnchoredPosition);
+        Assert.False(area.GetComponent<Image>()!.RaycastTarget);
+        host.Input.ReleaseMouse(0);
+
+        Assert.True(stick.background!.GameObject.ActiveSelf);
+        host.Input.PressKey(KeyCode.W);
+        host.Input.PressKey(KeyCode.D);
+        host.Step();
+        Assert.Equal(0.7071f, Last.X, 3);
+        Assert.Equal(106.07f, stick.handle!.AnchoredPosition.X, 1);
+        Assert.Equal(106.07f, stick.handle.AnchoredPosition.Y, 1);
+        Assert.False(area.tutorial!.ActiveSelf);
+        host.Input.ReleaseKey(KeyCode.W);
+        host.Input.ReleaseKey(KeyCode.D);
+        host.Step();
+        Assert.Equal(Vector2.Zero, stick.handle.AnchoredPosition);
+        Assert.True(stick.background.GameObject.ActiveSelf);
     }
 }

@@ -114,6 +114,36 @@ public class PlayHudTests : IDisposable
         Assert.False(Part<Transform>("Action/Fly").GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Space, 1f)]
+    [InlineData(KeyCode.LeftShift, -1f)]
+    public void The_bound_keys_fly_the_jetpack_up_and_down(KeyCode key, float way)
+    {
+        var jetpack = Resources.Load<VehicleData_VQ>("Datas/Vehicles/vehicle_jetpack")!;
+        Player.Graphic!.SetVehicle(jetpack);
+        host.Step(2);
+        Hold(Part<InputButton_VQ>("Action/Fly/Up"), 40);
+        Release();
+        host.Step(20);
+        float y = Player.Transform.Position.Y;
+        host.Input.PressKey(key);
+        host.Step(40);
+        host.Input.ReleaseKey(key);
+        host.Step();
+        float moved = (Player.Transform.Position.Y - y) * way;
+        Assert.True(moved > 0.5f, $"{key} moved the jetpack {moved} m the wrong way or not at all");
+    }
+
+    [Fact]
+    public void Every_hold_button_on_the_hud_has_a_bound_key()
+    {
+        var bound = InputManager_VQ.Ins!.keyBinds.ConvertAll(b => b.ID);
+        var buttons = new List<InputButton_VQ>();
+        Hud.GetComponentsInChildren(buttons, true);
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, b => Assert.Contains(b.ID, bound));
+    }
+
     [Fact]
     public void The_hud_closes_on_death_and_while_the_player_is_held_and_comes_back_on_revive()
     {

@@ -1,6 +1,7 @@
 using Skyleap.Engine;
 using Skyleap.Engine.Hosting;
 using Skyleap.Engine.Physics;
+using Skyleap.Engine.Rendering;
 using Skyleap.Game.Tests.Support;
 
 namespace Skyleap.Game.Tests.GamePlay;
@@ -11,7 +12,9 @@ public class RocketTests
     {
         var host = GameHost.Boot();
         Assert.True(host.StepUntil(() => DataManager_VQ.Ins!.IsLoaded, 120));
+        // Away from the player standing in the boot scene, whose magnet would collect them.
         var go = new GameObject("Rockets");
+        go.Transform.Position = new Vector3(100, 0, 100);
         go.SetActive(false);
         var spawner = go.AddComponent<RocketSpawner_VQ>();
         spawner.prefab = Resources.Load<Rocket_VQ>("Prefabs/Rockets/Rocket");
@@ -23,12 +26,24 @@ public class RocketTests
     }
 
     [Fact]
+    public void The_camera_rockets_face_is_forgotten_once_it_is_destroyed()
+    {
+        using var host = GameHost.Boot();
+        var cam = new GameObject("RocketCam").AddComponent<Camera>();
+        Rocket_VQ.Cam = cam;
+        Assert.Same(cam, Rocket_VQ.Cam);
+        EngineObject.Destroy(cam.GameObject);
+        host.Step();
+        Assert.Null(Rocket_VQ.Cam);
+    }
+
+    [Fact]
     public void The_field_starts_full_grows_two_a_second_while_unpaused_and_tops_out_one_over_the_cap()
     {
         var (host, spawner) = Setup();
         using var _h = host;
         Assert.Equal(100, spawner.rockets.Count);
-        Assert.All(spawner.rockets, r => Assert.InRange(r.Transform.Position.X, -5f, 5f));
+        Assert.All(spawner.rockets, r => Assert.InRange(r.Transform.Position.X, 95f, 105f));
         host.StepSeconds(3.05f);
         Assert.Equal(106, spawner.rockets.Count);
         Time.TimeScale = 0f;
@@ -64,27 +79,33 @@ public class RocketTests
         finally { Rocket_VQ.OnCollect -= listen; }
     }
 
-    [Fact]
-    public void The_magnet_collider_collects_a_rocket_it_touches()
+    [Theory]
+    [InlineData("Room_01/RoomRockets")]
+    [InlineData("Room_02/RoomRockets")]
+    [InlineData("Plaza/RocketSpawner")]
+    public void The_real_player_walking_through_world_ones_rockets_collects_them(string field)
     {
-        var (host, spawner) = Setup(defaultSpawn: 1);
-        using var _h = host;
-        host.StepSeconds(0.6f);
+        using var f = new PlayFlow.PlayFlowFixture();
+        Assert.True(f.WaitLoaded("world_1"));
+        var spawners = new List<RocketSpawner_VQ>();
+        EngineObject.FindObjectsOfType(spawners);
+        var spawner = spawners.Single(s => field.EndsWith(s.Name) && s.Transform.Parent?.Name == field.Split('/')[0]);
+        Assert.True(f.Host.StepUntil(() => spawner.rockets.Count > 0, 120));
+        f.Host.StepSeconds(0.6f);
         var rocket = spawner.rockets[0];
-        var magnetGo = new GameObject("Magnet") { Tag = "Magnet" };
-        magnetGo.SetActive(false);
-        magnetGo.AddComponent<SphereCollider>().IsTrigger = true;
-        magnetGo.AddComponent<Rigidbody>().IsKinematic = true;
-        magnetGo.Transform.Position = rocket.Transform.Position;
-        int count = 0;
-        Action<Rocket_VQ> listen = _ => count++;
-        Rocket_VQ.OnCollect += listen;
-        try
-        {
-            magnetGo.SetActive(true);
-            host.StepSeconds(0.5f);
-            Assert.Equal(1, count);
-        }
-        finally { Rocket_VQ.OnCollect -= listen; }
+        var start = new GameObject("Start").Transform;
+        start.Position = rocket.Transform.Position + new Vector3(0, 0.5f, -3f);
+        f.Player.SetPosition(start, true);
+        f.Host.Step(10);
+        double before = f.Dm.Rocket.ToDouble();
+
+        f.Host.Input.PressKey(KeyCode.W);
+        bool reached = f.Host.StepUntil(() => rocket.isCollected, 120);
+        f.Host.Input.ReleaseKey(KeyCode.W);
+        f.Host.StepSeconds(0.5f);
+
+        Assert.True(reached, $"walking from {start.Position} never reached the rocket at {rocket.Transform.Position}; player at {f.Player.Transform.Position}");
+        Assert.True(f.Dm.Rocket.ToDouble() > before, $"rockets stayed {before}");
+        Assert.DoesNotContain(rocket, spawner.rockets);
     }
 }

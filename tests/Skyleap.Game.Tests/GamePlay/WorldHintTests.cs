@@ -64,10 +64,16 @@ public class WorldHintTests
         {
             var egg = Placed("EggIntro");
             Walk(f, egg.Position);
+            // The egg shop of the stand came up first: its page waits until the shop is closed.
+            Assert.Empty(opened);
+            global::ZQExtension.GUI.GUIController.Ins.Close<EggsGUI_VQ>();
+            f.Host.StepSeconds(1f);
             Assert.Equal([Intro.Egg], opened);
             Walk(f, f.Room(0).StartPoint!.Position);
             PlayerPrefsExtension.SetBool("egg_intro", false);
             Walk(f, egg.Position);
+            global::ZQExtension.GUI.GUIController.Ins.Close<EggsGUI_VQ>();
+            f.Host.StepSeconds(1f);
             Assert.Equal([Intro.Egg], opened);
             Placed("WingIntro").GetComponent<IntroTrigger>()!.OnPlayerEnter(f.Player);
             Assert.Equal([Intro.Egg, Intro.Wing], opened);

@@ -38,6 +38,12 @@ public class ProgressTests
         Assert.Equal("100.00%", stand.progressText.Text);
         Assert.NotNull(TutorialsController_VQ.Ins!.GetTutorial(TutorialKey.Reborn));
         f.Dm.GetCup(N("2K"));
+        // Whatever the cups brought up (the rate prompt) is answered before the stand is walked into again.
+        while (global::ZQExtension.GUI.GUIController.Ins.TopPopupExcept<NotifyGUI_VQ>() is { } up)
+        {
+            up.Close();
+            f.Host.StepSeconds(0.5f);
+        }
         stand.OnPlayerEnter(f.Player);
         f.Host.Step(2);
         Assert.True(confirm.rebornButton.Interactable);

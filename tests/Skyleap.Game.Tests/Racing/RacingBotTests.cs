@@ -1,3 +1,4 @@
+using Skyleap.Engine.UI;
 using Skyleap.Engine;
 using Skyleap.Game.Tests.PlayFlow;
 using XJBot;
@@ -217,6 +218,30 @@ public class RacingBotTests
         Assert.True(notice.IsInPool);
         Bots.IsOn = true;
         Assert.True(f.Host.StepUntil(() => Children<ConnectText>(rank).Any(t => t.text!.Text.EndsWith(" CONNECTED")), 60 * 20));
+    }
+
+    [Fact]
+    public void Notices_that_arrive_together_stand_one_under_another_and_a_freed_line_is_taken_again()
+    {
+        using var f = new PlayFlowFixture();
+        Bots.IsOn = false;
+        Bots.ClearBots();
+        var rank = EngineObject.FindObjectOfType<RankUI>()!;
+        f.Host.StepSeconds(3f);
+        Assert.Empty(Children<ConnectText>(rank));
+        rank.PushNotification("Ann", true);
+        rank.PushNotification("Bob", false);
+        rank.PushNotification("Cid", true);
+        f.Host.Step();
+        var lines = Children<ConnectText>(rank).Select(t => t.GetComponent<RectTransform>()!.AnchoredPosition.Y).ToList();
+        Assert.Equal(3, lines.Distinct().Count());
+        Assert.All(lines, y => Assert.Equal(0f, (y - lines.Max()) % 44f, 2));
+        f.Host.StepSeconds(3f);
+        Assert.Empty(Children<ConnectText>(rank));
+        rank.PushNotification("Dee", true);
+        f.Host.Step();
+        Assert.Equal(lines.Max(), Children<ConnectText>(rank).Single().GetComponent<RectTransform>()!.AnchoredPosition.Y);
+        Bots.IsOn = true;
     }
 
     [Fact]

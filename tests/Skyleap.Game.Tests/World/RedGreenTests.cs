@@ -46,6 +46,24 @@ public class RedGreenTests : IDisposable
     bool WaitWatching(bool watching) => f.Host.StepUntil(() => Game.isCheckingKill == watching, 60 * 12);
 
     [Fact]
+    public void The_bar_is_the_song_colour_while_she_sings_and_the_warning_colour_beside_the_stop_sign()
+    {
+        var game = Game;
+        EnterHall();
+        var fill = game.bar!.bar!;
+        Assert.True(WaitWatching(false));
+        f.Host.Step(5);
+        var song = fill.Color;
+        Assert.True(song.G > song.R, $"a song bar reads as go: {song}");
+        Assert.True(WaitWatching(true));
+        f.Host.Step();
+        Assert.True(game.warning!.GameObject.ActiveSelf);
+        Assert.Equal(game.watchBarColor, fill.Color);
+        Assert.True(WaitWatching(false));
+        Assert.True(f.Host.StepUntil(() => fill.Color == song, 60 * 3));
+    }
+
+    [Fact]
     public void Standing_still_while_the_doll_watches_is_safe_and_moving_is_caught_once_per_watch()
     {
         var game = Game;

@@ -249,11 +249,20 @@ public class SuperJumpFlightTests
         f.Dm.Rocket = BigNumber_VQ.Zero;
         var spawner = EngineObject.FindObjectOfType<RocketSpawner_VQ>()!;
         var rocket = spawner.rockets[0];
-        int value = rocket.HoldingData!.Value;
-        rocket.OnPlayerEnter(f.Player.magentCol!.Transform);
-        rocket.OnPlayerEnter(f.Player.magentCol.Transform);
-        f.Host.StepSeconds(0.4f);
-        Assert.Equal(value * (1 + 2 + 0.5 * 2), f.Dm.Rocket.ToDouble(), 3);
+        // The player's magnet also takes the rockets it stands among: every arrival counts, this one once.
+        var arrived = new List<Rocket_VQ>();
+        Action<Rocket_VQ> listen = arrived.Add;
+        Rocket_VQ.OnCollect += listen;
+        try
+        {
+            rocket.OnPlayerEnter(f.Player.magentCol!.Transform);
+            rocket.OnPlayerEnter(f.Player.magentCol.Transform);
+            f.Host.StepSeconds(0.4f);
+        }
+        finally { Rocket_VQ.OnCollect -= listen; }
+        Assert.Single(arrived, r => r == rocket);
+        double values = arrived.Sum(r => r.HoldingData!.Value);
+        Assert.Equal(values * (1 + 2 + 0.5 * 2), f.Dm.Rocket.ToDouble(), 3);
         // Pets follow: the first slot holds a model under the player's row.
         Assert.NotNull(pets.pets[0].pet);
         Assert.True(pets.pets[0].slotObject!.Transform.IsChildOf(f.Player.Transform));

@@ -1,4 +1,6 @@
+#pragma warning disable CS0618 // The design keeps its superseded timers in use.
 using Skyleap.Engine;
+using Skyleap.Engine.UI;
 using ZQExtension;
 
 namespace XJBot;
@@ -38,6 +40,31 @@ public class RankUI : Behaviour
     public void PushNotification(string name, bool connect)
     {
         if (connectText == null) return;
-        PoolObjects.Ins.Spawn<ConnectText>(connectText, Transform)?.Show(name, connect);
+        var notice = PoolObjects.Ins.Spawn<ConnectText>(connectText, Transform);
+        if (notice == null) return;
+        Stack(notice);
+        notice.Show(name, connect);
+    }
+
+    // Notices that arrive together stand one under another, in the first line no showing notice holds.
+    void Stack(ConnectText notice)
+    {
+        var rect = notice.GetComponent<RectTransform>();
+        var home = connectText!.GetComponent<RectTransform>();
+        if (rect == null || home == null) return;
+        float line = home.SizeDelta.Y + 4f;
+        int slot = 0;
+        for (bool taken = true; taken; slot += taken ? 1 : 0)
+        {
+            taken = false;
+            for (int i = 0; i < Transform.ChildCount; i++)
+            {
+                var other = Transform.GetChild(i).GameObject.GetComponent<ConnectText>();
+                if (other == null || other == notice || !other.GameObject.ActiveSelf) continue;
+                var r = other.GetComponent<RectTransform>();
+                if (r != null && MathF.Abs(r.AnchoredPosition.Y - (home.AnchoredPosition.Y - slot * line)) < line * 0.5f) { taken = true; break; }
+            }
+        }
+        rect.AnchoredPosition = home.AnchoredPosition - new Vector2(0f, slot * line);
     }
 }

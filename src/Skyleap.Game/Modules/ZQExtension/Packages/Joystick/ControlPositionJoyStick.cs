@@ -23,6 +23,8 @@ public class ControlPositionJoyStick : Behaviour, IPointerDownHandler, IDragHand
     [NonSerialized] public Camera? _mCamera;
 
     Action? upHook, downHook, dragHook;
+    Image? area;
+    Vector2 stickRest;
 
     /// <summary>The move input, raised every frame (zero when nothing steers), also while the game is paused.</summary>
     public static event Action<Vector2>? OnChangeMoveInput { add => onChangeMoveInput.Value += value; remove => onChangeMoveInput.Value -= value; }
@@ -34,6 +36,7 @@ public class ControlPositionJoyStick : Behaviour, IPointerDownHandler, IDragHand
     protected override void Awake()
     {
         JoyStickParent = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+        area = GetComponent<Image>();
         upHook = OnPointerUpCallback;
         downHook = OnPointerDownCallback;
         dragHook = OnDragCallback;
@@ -50,6 +53,7 @@ public class ControlPositionJoyStick : Behaviour, IPointerDownHandler, IDragHand
         }
         _mJoyStick = joystick;
         JoyStickRect = joystick.RectTransform;
+        stickRest = JoyStickRect.AnchoredPosition;
         _mCamera = Camera.Main;
         _mCanvas = GetComponentInParent<Canvas>();
         _mCanvasRect = _mCanvas?.RectTransform;
@@ -73,8 +77,22 @@ public class ControlPositionJoyStick : Behaviour, IPointerDownHandler, IDragHand
     {
         var move = new Vector2(KeyboardAxes.Horizontal, KeyboardAxes.Vertical);
         move = move.Length() > 0.00001f ? Vector2.Normalize(move) : Vector2.Zero;
+        if (!Input.TouchSupported) ShowKeyboard(move);
+        else if (area != null && !area.RaycastTarget) area.RaycastTarget = true;
         if (move.LengthSquared() < 0.1f && _mJoyStick != null) move = new Vector2(_mJoyStick.Horizontal, _mJoyStick.Vertical);
         onChangeMoveInput.Value?.Invoke(move);
+    }
+
+    // With a mouse the stick is the keyboard's display: the area lets presses through to the look panel below,
+    // the stick rests at home and its handle shows the keys' steer.
+    void ShowKeyboard(Vector2 move)
+    {
+        if (area != null && area.RaycastTarget) area.RaycastTarget = false;
+        if (_mJoyStick == null) return;
+        if (JoyStickRect != null && JoyStickRect.AnchoredPosition != stickRest) JoyStickRect.AnchoredPosition = stickRest;
+        if (!_mJoyStick.GameObject.ActiveSelf) _mJoyStick.GameObject.SetActive(true);
+        _mJoyStick.ShowInput(move);
+        if (move != Vector2.Zero && tutorial != null && tutorial.ActiveSelf) tutorial.SetActive(false);
     }
 
     public virtual void OnPointerDown(PointerEventData eventData)

@@ -10,6 +10,9 @@ public class CustomDynamicJoystick : Joystick
     /// <summary>How far, in ring radii, the finger may pull before the ring follows.</summary>
     public float moveThreshold = 1f;
 
+    Vector2 ringRest;
+    bool ringRestKept;
+
     public float MoveThreshold
     {
         get => moveThreshold;
@@ -20,7 +23,9 @@ public class CustomDynamicJoystick : Joystick
     {
         MoveThreshold = moveThreshold;
         base.SetUp();
-        background?.GameObject.SetActive(false);
+        if (background == null) return;
+        if (!ringRestKept) (ringRest, ringRestKept) = (background.AnchoredPosition, true);
+        background.GameObject.SetActive(false);
     }
 
     public override void OnPointerDown(PointerEventData eventData)
@@ -33,10 +38,26 @@ public class CustomDynamicJoystick : Joystick
         base.OnPointerDown(eventData);
     }
 
+    // The ring goes home on release, so it is never left where the finger dragged it.
     public override void Release()
     {
-        background?.GameObject.SetActive(false);
+        if (background != null)
+        {
+            background.GameObject.SetActive(false);
+            if (ringRestKept) background.AnchoredPosition = ringRest;
+        }
         base.Release();
+    }
+
+    /// <summary>With no finger on it, the ring rests at home and the handle shows the keyboard's steer.</summary>
+    public override void ShowInput(Vector2 steer)
+    {
+        if (background != null)
+        {
+            if (!background.GameObject.ActiveSelf) background.GameObject.SetActive(true);
+            if (ringRestKept) background.AnchoredPosition = ringRest;
+        }
+        base.ShowInput(steer);
     }
 
     protected override void HandleInput(float magnitude, Vector2 normalised, Vector2 radius, Camera? cam)

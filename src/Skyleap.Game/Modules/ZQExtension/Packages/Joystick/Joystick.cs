@@ -76,6 +76,13 @@ public class Joystick : UIBehaviour, IPointerDownHandler, IDragHandler, IPointer
         if (handle != null) handle.AnchoredPosition = Vector2.Zero;
     }
 
+    /// <summary>Shows on the handle a steer the stick did not make (the keyboard's), leaving its input alone.</summary>
+    public virtual void ShowInput(Vector2 steer)
+    {
+        if (handle == null || background == null) return;
+        handle.AnchoredPosition = steer * (CanvasSpace.Size(background) / 2f) * handleRange;
+    }
+
     void Drag(Vector2 screen)
     {
         if (background == null || !CanvasSpace.ScreenToCanvas(background, screen, out var point)) return;

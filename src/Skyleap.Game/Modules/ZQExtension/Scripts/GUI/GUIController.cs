@@ -16,13 +16,42 @@ public class GUIController : AutoInstantiateSingletonZQ<GUIController>
 
     readonly Dictionary<string, BaseGUI> instantiatedGUIs = new(StringComparer.Ordinal);
     readonly List<BaseGUI> closing = new();
+    readonly Dictionary<BaseGUI, int> openedAt = new();
+    int openCount;
 
     /// <summary>The screen T, opened; none when its template is missing.</summary>
     public T? Open<T>() where T : BaseGUI
     {
         var gui = GetGUI<T>();
-        gui?.Open();
+        if (gui == null) return null;
+        openedAt[gui] = ++openCount;
+        gui.Open();
         return gui;
+    }
+
+    /// <summary>Whether the screen T was made and is on show.</summary>
+    public bool IsOpen<T>() where T : BaseGUI
+        => instantiatedGUIs.TryGetValue(typeof(T).Name, out var gui) && gui.IsAlive() && gui.GameObject.ActiveSelf;
+
+    /// <summary>The popup on top (highest canvas order, then the latest opened), or none when no popup is up.</summary>
+    public BasePopupGUI? TopPopup() => TopPopup<BasePopupGUI>(false);
+
+    /// <summary>The popup on top, passing over popups of kind T (passing notices that close themselves, say).</summary>
+    public BasePopupGUI? TopPopupExcept<T>() where T : BasePopupGUI => TopPopup<T>(true);
+
+    BasePopupGUI? TopPopup<T>(bool skip) where T : BasePopupGUI
+    {
+        BasePopupGUI? top = null;
+        int topOrder = int.MinValue, topOpened = int.MinValue;
+        foreach (var gui in instantiatedGUIs.Values)
+        {
+            if (gui is not BasePopupGUI popup || skip && popup is T || !popup.IsAlive() || !popup.GameObject.ActiveSelf) continue;
+            int order = popup.MainCanvas?.SortingOrder ?? 0;
+            int opened = openedAt.TryGetValue(popup, out int at) ? at : 0;
+            if (order < topOrder || order == topOrder && opened <= topOpened) continue;
+            (top, topOrder, topOpened) = (popup, order, opened);
+        }
+        return top;
     }
 
     /// <summary>The screen T, closed (made first when it never was); none when its template is missing.</summary>

@@ -1,3 +1,4 @@
+#pragma warning disable CS0618 // The design keeps its superseded timers in use.
 using ZQExtension;
 
 /// <summary>The thrower runs from a player who came too close, re-planning ten times a second.</summary>

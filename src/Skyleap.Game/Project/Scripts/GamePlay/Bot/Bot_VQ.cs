@@ -1,3 +1,4 @@
+#pragma warning disable CS0618 // The design keeps its superseded timers in use.
 using Skyleap.Engine;
 using Skyleap.Engine.Audio;
 using ZQExtension;

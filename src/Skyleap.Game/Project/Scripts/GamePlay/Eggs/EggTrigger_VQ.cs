@@ -22,6 +22,7 @@ public class EggTrigger_VQ : Behaviour, IPlayerEnterTrigger_VQ
             Log.Warning($"Egg stand '{Name}' has no egg; nothing to open");
             return;
         }
+        if (!StandScreens.CanOpen) return;
         GUIController.Ins.Open<EggsGUI_VQ>()?.SetupData(eggData, false);
     }
 }

@@ -18,6 +18,8 @@ public class RedGreenGame_VQ : Behaviour
     public float timeWait = 3f;
     public ProgressBar_VQ? bar;
     public Renderer? warning;
+    /// <summary>The bar's colour while the doll watches, so a full bar never reads as "go" beside the warning.</summary>
+    public Color watchBarColor = new(1f, 0.27f, 0.27f, 1f);
     public PlayerTriggerArea_VQ? killArea;
     public PlayerTriggerArea_VQ? playArea;
     public TogglerGroup_VQ? dollToggler;
@@ -69,6 +71,8 @@ public class RedGreenGame_VQ : Behaviour
         bar?.GameObject.SetActive(false);
     }
 
+    Color? songBarColor;
+
     IEnumerator IECycle()
     {
         dollToggler?.SetState(false);
@@ -79,9 +83,11 @@ public class RedGreenGame_VQ : Behaviour
             soundIndex = Math.Min(soundIndex + 1, Math.Max(sounds.Count - 1, 0));
             float length = song != null ? song.Length : SilentSongLength;
             if (song != null) audio?.PlaySoundOnce(song);
+            PaintBar(false);
             if (bar != null) StartCoroutine(bar.Fill(length));
             yield return new WaitForSeconds(length);
 
+            PaintBar(true);
             warning?.GameObject.SetActive(true);
             isCheckingKill = true;
             dollToggler?.Open();
@@ -95,6 +101,14 @@ public class RedGreenGame_VQ : Behaviour
             dollToggler?.Close(() => turned = true);
             while (!turned) yield return null;
         }
+    }
+
+    void PaintBar(bool watching)
+    {
+        var fill = bar?.bar;
+        if (fill == null) return;
+        songBarColor ??= fill.Color;
+        fill.Color = watching ? watchBarColor : songBarColor.Value;
     }
 
     void Play(AudioClip? clip)

@@ -73,7 +73,7 @@ public class Reborn : Behaviour, IPlayerEnterTrigger_VQ
     public void OnPlayerEnter(Player_VQ player)
     {
         var w = world;
-        if (w == null || w.IsReborn) return;
+        if (w == null || w.IsReborn || !StandScreens.CanOpen) return;
         var confirm = GUIController.Ins.Open<RebornConfirmGUI_VQ>();
         doReborn ??= DoReborn;
         confirm?.SetUp(doReborn);

@@ -9,6 +9,7 @@ public class TriggerGUI_VQ : Behaviour, IPlayerEnterTrigger_VQ
 
     public void OnPlayerEnter(Player_VQ player)
     {
+        if (!StandScreens.CanOpen) return;
         if (openWorldGUI) PlayFlowLinks.OpenWorldSelection?.Invoke();
         else if (openWingGUI)
         {
