@@ -20,8 +20,17 @@ public static class BenchRunner
         ["stage"] = ModelStageBench.Run,
     };
 
+    // Minutes long and about reliability, not speed: run only when named.
+    static readonly Dictionary<string, Func<string[], int>> Suites = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["crash"] = a => CrashBench.RunMany(a.Length > 1 && int.TryParse(a[1], out int n) ? n : 100),
+        ["soak"] = a => SoakBench.RunAll(a.Length > 1 && int.TryParse(a[1], out int n) ? n : 10_000),
+        ["store"] = _ => StoreBench.Run(),
+    };
+
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && Suites.TryGetValue(args[0], out var suite)) return suite(args) == 0 ? 0 : 1;
         var names = args.Length > 0 ? args : Benches.Keys.ToArray();
         foreach (var n in names)
         {

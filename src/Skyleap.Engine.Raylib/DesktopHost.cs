@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyleap.Engine.Raylib.Stage;
 using Skyleap.Engine.Raylib.World;
@@ -43,21 +44,42 @@ public sealed class DesktopHost : IFrameRenderer
     /// <summary>The layers drawn each frame, in order.</summary>
     public IList<IRenderPass> Passes => passes;
 
-    /// <summary>Opens the window, boots the first scene and runs until closed (or the frame limit).</summary>
+    /// <summary>False when the last frame was to be saved and could not be.</summary>
+    public bool ScreenshotSaved { get; private set; } = true;
+
+    /// <summary>
+    /// Opens the window, boots the first scene and runs until closed, the frame limit, or a request to stop from the
+    /// system (SIGTERM, SIGINT, SIGHUP), which ends the run like a closed window so the store is written.
+    /// Throws <see cref="WindowUnavailableException"/> when no window can be opened.
+    /// </summary>
     public void Run(string firstScene)
     {
+        if (DisplayProbe.Problem() is { } problem)
+            throw new WindowUnavailableException($"No window could be opened: {problem}. The game needs a graphical display.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        RL.InitWindow(options.Width, options.Height, Application.ProductName);
+        // Opened at a size any display takes, then grown to what was asked as far as the display allows.
+        RL.InitWindow(Math.Min(options.Width, 1280), Math.Min(options.Height, 720), Application.ProductName);
+        if (!RL.IsWindowReady())
+        {
+            string display = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? $"DISPLAY is {d}" : "DISPLAY is not set";
+            throw new WindowUnavailableException($"No window could be opened ({display}): the game needs a graphical display.");
+        }
+        var stops = new List<PosixSignalRegistration>();
         try
         {
+            foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+                stops.Add(PosixSignalRegistration.Create(signal, OnStopSignal));
+            FitWindow();
+            mouseEvents = X11MouseEvents.TryOpen();
+            if (mouseEvents == null) Log.Info("Mouse buttons are read once a frame (no X input extension): a click shorter than a frame may be missed.");
             RL.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) RL.ToggleFullscreen();
             engine.Renderer = this;
             ReadScreen();
             engine.Boot(firstScene);
             int frame = 0;
-            while (!RL.WindowShouldClose() && !engine.QuitRequested)
+            while (!RL.WindowShouldClose() && !engine.QuitRequested && !stopRequested)
             {
                 frame++;
                 screenshotDue = options.ScreenshotPath != null && options.Frames > 0 && frame >= options.Frames
@@ -74,6 +96,9 @@ public sealed class DesktopHost : IFrameRenderer
         }
         finally
         {
+            foreach (var r in stops) r.Dispose();
+            mouseEvents?.Dispose();
+            mouseEvents = null;
             engine.Renderer = null;
             // Every pass that holds textures or meshes lets them go while the window still exists.
             for (int i = passes.Count - 1; i >= 0; i--)
@@ -85,6 +110,27 @@ public sealed class DesktopHost : IFrameRenderer
             UI.RaylibFontFace.Uninstall();
             RL.CloseWindow();
         }
+        if (stopRequested) Log.Info("Stopped by the system; progress was saved.");
+    }
+
+    volatile bool stopRequested;
+
+    void OnStopSignal(PosixSignalContext context)
+    {
+        // The frame loop ends at the next frame and the engine shuts down as on a quit.
+        context.Cancel = true;
+        stopRequested = true;
+    }
+
+    void FitWindow()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int maxW = RL.GetMonitorWidth(monitor), maxH = RL.GetMonitorHeight(monitor);
+        int w = maxW > 0 ? Math.Min(options.Width, maxW) : options.Width;
+        int h = maxH > 0 ? Math.Min(options.Height, maxH) : options.Height;
+        if (w != options.Width || h != options.Height)
+            Log.Warning($"The window of {options.Width}x{options.Height} does not fit the display ({maxW}x{maxH}); it opens at {w}x{h}.");
+        if (w != RL.GetScreenWidth() || h != RL.GetScreenHeight()) RL.SetWindowSize(w, h);
     }
 
     void ApplyFrameRate()
@@ -142,6 +188,13 @@ public sealed class DesktopHost : IFrameRenderer
         }
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) input.TypeCharacter((char)c);
         input.MoveMouse(RL.GetMousePosition());
+        if (mouseEvents != null)
+        {
+            // Only presses over our own window count (a click also focuses it); releases always do, so no button stays held.
+            mouseEvents.Read(mouseQueue, keep: RL.IsCursorOnScreen());
+            mouseQueue.Drain(input);
+            return;
+        }
         input.ScrollMouse(RL.GetMouseWheelMoveV());
         for (int b = 0; b < 3; b++)
         {
@@ -150,6 +203,9 @@ public sealed class DesktopHost : IFrameRenderer
             if (RL.IsMouseButtonReleased(mb)) input.ReleaseMouse(b);
         }
     }
+
+    readonly MouseButtonQueue mouseQueue = new();
+    X11MouseEvents? mouseEvents;
 
     public void Render(Engine e)
     {
@@ -160,23 +216,33 @@ public sealed class DesktopHost : IFrameRenderer
             try { passes[i].Draw(e); }
             catch (Exception ex) { Log.Exception(ex, passes[i].GetType().Name); }
         }
-        if (screenshotDue != null) SaveScreenshot(screenshotDue);
+        if (screenshotDue != null && !SaveScreenshot(screenshotDue)) ScreenshotSaved = false;
         RL.EndDrawing();
     }
 
-    static void SaveScreenshot(string path)
+    static bool SaveScreenshot(string path)
     {
         var image = RL.LoadImageFromScreen();
+        string full = path;
         try
         {
-            string full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!RL.ExportImage(image, full)) Log.Error($"Could not save the screenshot to {full}");
-            else Log.Info($"Screenshot saved to {full}");
+            if (RL.ExportImage(image, full))
+            {
+                Log.Info($"Screenshot saved to {full}");
+                return true;
+            }
+            Log.Error($"Could not save the screenshot to {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Could not save the screenshot to {full}: {e.Message}");
         }
         finally
         {
             RL.UnloadImage(image);
         }
+        return false;
     }
 }

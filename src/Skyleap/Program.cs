@@ -23,7 +23,16 @@ if (options.Help)
 }
 
 var engineOptions = new EngineOptions { Realtime = true, Seed = options.Seed, Dev = options.Dev, LogToFile = true }.AddAll();
-if (options.DataDir != null) engineOptions.DataDir = Path.GetFullPath(options.DataDir);
+try
+{
+    if (options.DataDir != null) engineOptions.DataDir = Path.GetFullPath(options.DataDir);
+    Directory.CreateDirectory(engineOptions.DataDir);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+{
+    Console.Error.WriteLine($"The data folder '{options.DataDir ?? engineOptions.DataDir}' cannot be used: {e.Message}");
+    return 2;
+}
 GameAssembly.Register(engineOptions);
 
 try
@@ -52,7 +61,23 @@ try
     host.Passes.Add(new UIRenderPass());
     DesktopServices.Install();
     host.Run(options.Scene ?? "Boot");
+    if (!host.ScreenshotSaved)
+    {
+        Console.Error.WriteLine($"The screenshot could not be saved to {options.Screenshot}.");
+        return 3;
+    }
     return 0;
+}
+catch (WindowUnavailableException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+catch (Skyleap.Engine.Content.ContentException e)
+{
+    // Before any window: the project file itself is damaged.
+    Console.Error.WriteLine($"Skyleap could not start because a game file is damaged: {e.Message}");
+    return 2;
 }
 catch (Exception e)
 {

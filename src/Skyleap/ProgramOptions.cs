@@ -42,7 +42,10 @@ internal sealed class ProgramOptions
             string a = args[i];
             switch (a)
             {
-                case "--data-dir": o.DataDir = Value(args, ref i, a); break;
+                case "--data-dir":
+                    o.DataDir = Value(args, ref i, a);
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) throw new ArgumentException("Option --data-dir needs a folder, not an empty name.");
+                    break;
                 case "--width": o.Width = Int(args, ref i, a, 320, 16384); break;
                 case "--height": o.Height = Int(args, ref i, a, 240, 16384); break;
                 case "--fullscreen": o.Fullscreen = true; break;

@@ -87,6 +87,7 @@ internal static class Cloner
             Tag = src.Tag,
             Layer = src.Layer,
             IsStatic = src.IsStatic,
+            SourceFile = src.SourceFile,
         };
         go.activeSelf = src.activeSelf;
         map[src] = go;

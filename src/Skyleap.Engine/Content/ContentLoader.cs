@@ -68,14 +68,22 @@ public sealed class ContentLoader
             {
                 case "tags":
                     if (p.Value.ValueKind != JsonValueKind.Array) throw ctx.Error("$.tags", "expected an array of names");
-                    foreach (var t in p.Value.EnumerateArray()) Tags.Declare(t.GetString() ?? throw ctx.Error("$.tags", "expected names"));
+                    int at = 0;
+                    foreach (var t in p.Value.EnumerateArray())
+                    {
+                        if (t.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(t.GetString()))
+                            throw ctx.Error($"$.tags[{at}]", $"expected a tag name, not {t.ValueKind.ToString().ToLowerInvariant()}");
+                        Tags.Declare(t.GetString()!);
+                        at++;
+                    }
                     break;
                 case "layers":
                     if (p.Value.ValueKind != JsonValueKind.Object) throw ctx.Error("$.layers", "expected an object of number to name");
                     foreach (var l in p.Value.EnumerateObject())
                     {
                         if (!int.TryParse(l.Name, out int index) || index is < 0 or > 31) throw ctx.Error($"$.layers.{l.Name}", "a layer number is 0 to 31");
-                        LayerMask.SetLayerName(index, l.Value.GetString() ?? throw ctx.Error($"$.layers.{l.Name}", "expected a name"));
+                        if (l.Value.ValueKind != JsonValueKind.String) throw ctx.Error($"$.layers.{l.Name}", "expected a layer name");
+                        LayerMask.SetLayerName(index, l.Value.GetString()!);
                     }
                     break;
                 default:

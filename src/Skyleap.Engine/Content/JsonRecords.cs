@@ -95,8 +95,8 @@ public static class JsonRecords
         if (e.ValueKind == JsonValueKind.Null) return t.IsValueType ? Activator.CreateInstance(t) : null;
         if (t == typeof(string)) return e.GetString();
         if (t == typeof(bool)) return e.GetBoolean();
-        if (t == typeof(float)) return (float)e.GetDouble();
-        if (t == typeof(double)) return e.GetDouble();
+        if (t == typeof(float)) return Finite(e);
+        if (t == typeof(double)) return double.IsFinite(e.GetDouble()) ? e.GetDouble() : throw new FormatException($"the number {e.GetRawText()} is too large");
         if (t == typeof(decimal)) return e.GetDecimal();
         if (t == typeof(long)) return e.GetInt64();
         if (t == typeof(ulong)) return e.GetUInt64();
@@ -139,7 +139,14 @@ public static class JsonRecords
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != n) throw new FormatException($"expected {n} numbers");
         var f = new float[n];
         int i = 0;
-        foreach (var item in e.EnumerateArray()) f[i++] = (float)item.GetDouble();
+        foreach (var item in e.EnumerateArray()) f[i++] = Finite(item);
+        return f;
+    }
+
+    static float Finite(JsonElement e)
+    {
+        float f = (float)e.GetDouble();
+        if (!float.IsFinite(f)) throw new FormatException($"the number {e.GetRawText()} is too large");
         return f;
     }
 }

@@ -27,7 +27,7 @@ internal static class ObjectBuilder
         }
         else
         {
-            go = new GameObject(ReadName(spec, ctx, path) ?? "GameObject", staged: true);
+            go = new GameObject(ReadName(spec, ctx, path) ?? "GameObject", staged: true) { SourceFile = ctx.File };
         }
         if (spec.TryGetProperty("overrides", out _) && !isInstance) throw ctx.Error(path + ".overrides", "overrides need a template");
 
@@ -71,7 +71,7 @@ internal static class ObjectBuilder
         if (spec.TryGetProperty("rotation", out var rot)) tr.LocalRotation = ValueReader.ReadRotation(rot, ctx, path + ".rotation");
         if (spec.TryGetProperty("scale", out var scale))
         {
-            if (scale.ValueKind == JsonValueKind.Number) tr.LocalScale = new Vector3((float)scale.GetDouble());
+            if (scale.ValueKind == JsonValueKind.Number) tr.LocalScale = new Vector3(ValueReader.Single(scale, ctx, path + ".scale"));
             else
             {
                 var f = ValueReader.Floats(scale, ctx, path + ".scale", 3, 3);
@@ -143,12 +143,16 @@ internal static class ObjectBuilder
             if (colon >= 0)
             {
                 typeName = key[(colon + 1)..];
-                target = go.Transform.Find(key[..colon]) ?? throw ctx.Error($"{path}.{key}", $"the template has no child '{key[..colon]}'");
+                target = go.Transform.Find(key[..colon])
+                    ?? throw ctx.Error($"{path}.{key}", $"the template has no child '{key[..colon]}'" + TemplateNote(go));
             }
             var type = ctx.Loader.Types.Find(typeName, out var problem) ?? throw ctx.Error($"{path}.{key}", problem!);
-            var comp = target.GameObject.GetComponent(type) ?? throw ctx.Error($"{path}.{key}", $"'{target.Name}' has no {typeName}");
+            var comp = target.GameObject.GetComponent(type)
+                ?? throw ctx.Error($"{path}.{key}", $"'{target.Name}' has no {typeName}" + TemplateNote(go));
             if (p.Value.ValueKind != JsonValueKind.Object) throw ctx.Error($"{path}.{key}", "expected an object of fields");
             FillComponent(comp, p.Value, ctx, $"{path}.{key}", skip: null);
         }
     }
+
+    static string TemplateNote(GameObject instance) => instance.SourceFile is { } file ? $" (its template is {file})" : "";
 }

@@ -99,8 +99,8 @@ internal static class ValueReader
         if (e.ValueKind != JsonValueKind.Number) throw ctx.Error(path, $"expected a number ({t.Name})");
         try
         {
-            if (t == typeof(float)) return (float)e.GetDouble();
-            if (t == typeof(double)) return e.GetDouble();
+            if (t == typeof(float)) return Single(e, ctx, path);
+            if (t == typeof(double)) return double.IsFinite(e.GetDouble()) ? e.GetDouble() : throw ctx.Error(path, $"the number {e.GetRawText()} is too large");
             if (t == typeof(decimal)) return e.GetDecimal();
             if (!e.TryGetInt64(out long l)) throw ctx.Error(path, $"expected a whole number ({t.Name})");
             return Convert.ChangeType(l, t, CultureInfo.InvariantCulture);
@@ -121,8 +121,17 @@ internal static class ValueReader
         foreach (var item in e.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Number) throw ctx.Error($"{path}[{i}]", "expected a number");
-            f[i++] = (float)item.GetDouble();
+            f[i] = Single(item, ctx, $"{path}[{i}]");
+            i++;
         }
+        return f;
+    }
+
+    /// <summary>A number as a float; one too large for a float (1e308) is an error, never an infinity in the world.</summary>
+    public static float Single(JsonElement e, ReadContext ctx, string path)
+    {
+        float f = (float)e.GetDouble();
+        if (!float.IsFinite(f)) throw ctx.Error(path, $"the number {e.GetRawText()} is too large");
         return f;
     }
 

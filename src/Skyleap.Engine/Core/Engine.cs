@@ -88,6 +88,8 @@ public sealed class Engine : IDisposable
         if (options.LogToFile) LogFile = new LogFileSink(Path.Combine(options.DataDir, "skyleap.log"));
         if (LogFile != null) Log.AddSink(LogFile);
         Store = options.InMemoryStore ? new KeyValueStore() : new KeyValueStore(Path.Combine(options.DataDir, KeyValueStore.FileName));
+        // On the real clock a slow disk must not hold up a frame; the stepped clock writes in line.
+        Store.WriteInBackground = options.Realtime;
         Rng.Seed(options.Seed ?? Environment.TickCount);
         Content.LoadProjectSettings();
         Scenes.SceneLoaded += OnSceneLoaded;
@@ -113,6 +115,9 @@ public sealed class Engine : IDisposable
     public bool IsFocused { get; private set; } = true;
     public bool IsPaused { get; private set; }
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Why the first scene could not be built (shown on the screen); null when it was.</summary>
+    public string? StartupError { get; private set; }
 
     /// <summary>Routines running now; for tests and figures.</summary>
     public int RunningRoutines => Coroutines.Count;
@@ -141,6 +146,13 @@ public sealed class Engine : IDisposable
     {
         MakeCurrent();
         Scenes.LoadNow(firstScene);
+        if (Scenes.LastLoadError is { } error)
+        {
+            // Nothing of the game stands: say so on the screen, not only in the log.
+            StartupError = error;
+            UI.StartupErrorScreen.Show($"{Application.ProductName} could not start because a game file is damaged:\n\n{error}\n\nReinstalling the game repairs its files; your progress is kept.");
+            return;
+        }
         if (gameStarted) return;
         gameStarted = true;
         foreach (var hook in Types.GameStartHooks)

@@ -45,6 +45,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Never moves at run time: drawing may merge it with its neighbours.</summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>The content file this object was built from, for error lines; null for objects made in code.</summary>
+    public string? SourceFile { get; internal set; }
+
     /// <summary>The layer, 0 to 31.</summary>
     public int Layer
     {

@@ -129,10 +129,20 @@ internal sealed class Lifecycle
                 var b = list[i];
                 if (b == null || !b.started) continue;
                 try { call(b); }
-                catch (Exception e) { Log.Exception(e, $"{what} of {b.GetType().Name} on '{b.Name}'"); }
+                catch (Exception e) { Report(b, what, e); }
             }
         }
         finally { list.EndWalk(); }
+    }
+
+    readonly HashSet<(int, string, string)> reported = new();
+
+    // A fault in content repeats every frame: one line naming its file, not one a frame.
+    void Report(Behaviour b, string what, Exception e)
+    {
+        if (!reported.Add((b.InstanceId, what, e.GetType().FullName + e.Message))) return;
+        string from = b.GameObject?.SourceFile is { } file ? $" (from {file})" : "";
+        Log.Exception(e, $"{what} of {b.GetType().Name} on '{b.Name}'{from}; the same error from it again is not logged");
     }
 
     public void BroadcastApplication(Action<Behaviour> call, string what)

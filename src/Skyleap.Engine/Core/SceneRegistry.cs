@@ -19,6 +19,9 @@ internal sealed class SceneRegistry
 
     public Scene PersistentScene { get; }
 
+    /// <summary>Why the last load failed; null after one that worked.</summary>
+    public string? LastLoadError { get; private set; }
+
     public event Action<Scene>? SceneLoaded;
 
     public void AddRoot(GameObject go, Scene scene)
@@ -69,9 +72,11 @@ internal sealed class SceneRegistry
         {
             // The current scene stays: a broken file never leaves the player in an empty world.
             Log.Error(e.Message);
+            LastLoadError = e.Message;
             op?.Fail(e.Message);
             return ActiveScene;
         }
+        LastLoadError = null;
 
         var old = ActiveScene;
         for (int i = old.roots.Count - 1; i >= 0; i--)

@@ -23,13 +23,17 @@ public sealed class HttpGetClient
     /// <summary>Requests under way.</summary>
     public int Running => running.Count;
 
-    /// <summary>Starts a GET of an http or https address; <paramref name="timeOutSeconds"/> 0 or less takes the default.</summary>
-    public HttpGetOperation Get(string address, float timeOutSeconds = 0f)
+    /// <summary>
+    /// Starts a GET of an http or https address; <paramref name="timeOutSeconds"/> 0 or less takes the default. A
+    /// <paramref name="secret"/> in the address (an access key) is masked in the log, the operation's address and
+    /// its error text.
+    /// </summary>
+    public HttpGetOperation Get(string address, float timeOutSeconds = 0f, string? secret = null)
     {
-        var op = new HttpGetOperation(address ?? "");
+        var op = new HttpGetOperation(SecretText.Hide(address ?? "", secret)) { Secret = secret };
         if (!SystemBrowser.TryGetWebAddress(address, out var uri))
         {
-            Log.Warning($"[Web] '{address}' is not an http or https address.");
+            Log.Warning($"[Web] '{op.Address}' is not an http or https address.");
             dispatcher.Post(() => op.Complete(WebResult.ConnectionError, 0, "", "Not an http or https address."));
             return op;
         }
@@ -57,7 +61,7 @@ public sealed class HttpGetClient
             var (result, status, text, error) = op.Work.Result;
             op.Cancel!.Dispose();
             op.Work = null;
-            try { op.Complete(result, status, text, error); }
+            try { op.Complete(result, status, text, SecretText.Hide(error, op.Secret)); }
             catch (Exception e) { Log.Exception(e, "Web request callback"); }
         }
     }

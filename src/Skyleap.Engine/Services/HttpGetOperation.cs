@@ -17,6 +17,7 @@ public sealed class HttpGetOperation : AsyncOperation
 
     internal Task<(WebResult Result, int Status, string Text, string? Error)>? Work;
     internal CancellationTokenSource? Cancel;
+    internal string? Secret;
 
     internal void Complete(WebResult result, int status, string text, string? error)
     {

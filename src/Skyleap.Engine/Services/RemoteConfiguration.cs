@@ -190,14 +190,24 @@ public sealed class RemoteConfiguration
                 Log.Error($"[Remote config] {file}: expected an object of key to value; the fetch fails.");
                 return false;
             }
+            int at = 0;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind == JsonValueKind.Null)
+                at++;
+                try
                 {
-                    Log.Warning($"[Remote config] {file}: $.{p.Name} is null; the key is left out.");
-                    continue;
+                    if (p.Value.ValueKind == JsonValueKind.Null)
+                    {
+                        Log.Warning($"[Remote config] {file}: $.{p.Name} is null; the key is left out.");
+                        continue;
+                    }
+                    into[p.Name] = AsText(p.Value);
                 }
-                into[p.Name] = AsText(p.Value);
+                catch (InvalidOperationException e)
+                {
+                    // Text that is not valid UTF-8, or a lone surrogate: that key is left out, the rest is served.
+                    Log.Warning($"[Remote config] {file}: key number {at} cannot be read as text ({e.Message}); it is left out.");
+                }
             }
             return true;
         }

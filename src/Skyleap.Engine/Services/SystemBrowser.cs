@@ -18,17 +18,21 @@ public sealed class SystemBrowser
     /// <summary>Every address handed on in this run, in order.</summary>
     public IReadOnlyList<string> Opened => opened;
 
-    /// <summary>Opens an address; false (with a log line) when it is not an http or https address or the opener failed.</summary>
-    public bool Open(string address)
+    /// <summary>
+    /// Opens an address; false (with a log line) when it is not an http or https address or the opener failed.
+    /// A <paramref name="secret"/> in it (an access key) is masked in the log line and in <see cref="Opened"/>.
+    /// </summary>
+    public bool Open(string address, string? secret = null)
     {
         if (!TryGetWebAddress(address, out var uri))
         {
-            Log.Warning($"[Browser] Refused to open '{address}': only absolute http and https addresses are opened.");
+            Log.Warning($"[Browser] Refused to open '{SecretText.Hide(address, secret)}': only absolute http and https addresses are opened.");
             return false;
         }
         string absolute = uri.AbsoluteUri;
-        opened.Add(absolute);
-        Log.Info($"[Browser] Opening {absolute}");
+        string shown = SecretText.Hide(absolute, secret);
+        opened.Add(shown);
+        Log.Info($"[Browser] Opening {shown}");
         var launcher = Launcher;
         return launcher == null || launcher(CreateStartInfo(absolute));
     }

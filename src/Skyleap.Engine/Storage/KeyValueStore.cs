@@ -4,27 +4,25 @@ using System.Text.Json;
 namespace Skyleap.Engine;
 
 /// <summary>
-/// Integers, floats and strings under text keys, kept in one JSON file. Changes are written at most
-/// <see cref="MinSecondsBetweenWrites"/> apart (and on flush): to a temporary file, synced, then renamed over
-/// the old one, which is kept as a backup. A damaged file falls back to the backup, else to empty, with one
-/// log line; the damaged file is set aside, never overwritten.
+/// Integers, floats and strings under text keys, kept in one JSON file. A change is written at most
+/// <see cref="MinSecondsBetweenWrites"/> after the last write; a change only to a lazy key (a counter that ticks
+/// on its own) waits for <see cref="LazySecondsBetweenWrites"/>; pause and quit write everything. Writes go to a
+/// temporary file, synced, then renamed over the old one, which is kept as the backup. A damaged or stripped
+/// file falls back to the backup, else to what can be read, with one log line; the backup is kept until a file
+/// that holds what was saved replaces it, and a damaged file is set aside, never overwritten.
 /// </summary>
 public sealed class KeyValueStore
 {
-    enum Kind : byte { Int, Float, String }
-
-    readonly struct Entry(Kind kind, long i, double f, string? s)
-    {
-        public readonly Kind Kind = kind;
-        public readonly long I = i;
-        public readonly double F = f;
-        public readonly string? S = s;
-    }
-
-    readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    readonly Dictionary<string, StoreEntry> entries = new(StringComparer.Ordinal);
+    readonly HashSet<string> lazyKeys = new(StringComparer.Ordinal);
+    readonly HashSet<string> reported = new(StringComparer.Ordinal);
     readonly string? path;
-    bool dirty;
+    readonly StoreFileWriter? writer;
+    bool dirty, lazyDirty;
+    bool keepBackup;
+    bool failing;
     double lastWrite = double.NegativeInfinity;
+    double now;
 
     /// <summary>A store that lives only in memory (nothing is written).</summary>
     public KeyValueStore() { }
@@ -33,6 +31,7 @@ public sealed class KeyValueStore
     public KeyValueStore(string filePath)
     {
         path = Path.GetFullPath(filePath);
+        writer = new StoreFileWriter(path);
         Load();
     }
 
@@ -42,46 +41,104 @@ public sealed class KeyValueStore
 
     public string BackupPath => path + ".bak";
 
-    string TempPath => path + ".tmp";
-
     /// <summary>Shortest time between two writes, in real seconds.</summary>
     public double MinSecondsBetweenWrites { get; set; } = 0.25;
 
-    public bool IsDirty => dirty;
+    /// <summary>How long a change only to lazy keys waits to be written, in real seconds.</summary>
+    public double LazySecondsBetweenWrites { get; set; } = 30;
+
+    /// <summary>How long to wait before trying again after a write failed, in real seconds.</summary>
+    public double RetrySeconds { get; set; } = 30;
+
+    /// <summary>Write on a worker thread (the desktop); off, each write finishes before the call returns.</summary>
+    public bool WriteInBackground
+    {
+        get => writer?.Background ?? false;
+        set { if (writer != null) writer.Background = value; }
+    }
+
+    public bool IsDirty => dirty || lazyDirty;
+
+    /// <summary>True after a write failed, until one works again (a read-only data folder).</summary>
+    public bool IsFailing => failing;
 
     public int Count => entries.Count;
 
-    /// <summary>How many times the file has been written; for tests and figures.</summary>
+    /// <summary>How many times a write was started; for tests and figures.</summary>
     public int WriteCount { get; private set; }
+
+    /// <summary>Changes to this key alone do not call for a write of their own: they go with the next one.</summary>
+    public void MarkLazy(string key) => lazyKeys.Add(key);
 
     public bool HasKey(string key) => entries.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0)
-        => entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.I : defaultValue;
+    {
+        if (!entries.TryGetValue(key, out var e) || e.Kind != StoreKind.Int) return defaultValue;
+        if (e.I is >= int.MinValue and <= int.MaxValue) return (int)e.I;
+        int clamped = e.I < 0 ? int.MinValue : int.MaxValue;
+        Report(key, $"Stored value '{key}' {e.I} does not fit a whole number; using {clamped}.");
+        return clamped;
+    }
+
+    /// <summary>The stored int held to [<paramref name="min"/>, <paramref name="max"/>], with one log line when it was not.</summary>
+    public int GetInt(string key, int defaultValue, int min, int max)
+    {
+        if (!entries.TryGetValue(key, out var e) || e.Kind != StoreKind.Int) return defaultValue;
+        if (e.I >= min && e.I <= max) return (int)e.I;
+        int clamped = e.I < min ? min : max;
+        Report(key, $"Stored value '{key}' {e.I} is outside {min} to {max}; using {clamped}.");
+        return clamped;
+    }
 
     public float GetFloat(string key, float defaultValue = 0f)
-        => entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.F : defaultValue;
+        => entries.TryGetValue(key, out var e) && e.Kind == StoreKind.Float ? (float)e.F : defaultValue;
+
+    /// <summary>
+    /// The stored float when it is a number within [<paramref name="min"/>, <paramref name="max"/>]; otherwise the
+    /// default, with one log line.
+    /// </summary>
+    public float GetFloat(string key, float defaultValue, float min, float max)
+    {
+        if (!entries.TryGetValue(key, out var e) || e.Kind != StoreKind.Float) return defaultValue;
+        float f = (float)e.F;
+        if (float.IsFinite(f) && f >= min && f <= max) return f;
+        Report(key, $"Stored value '{key}' {f.ToString(CultureInfo.InvariantCulture)} is outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}; using {defaultValue.ToString(CultureInfo.InvariantCulture)}.");
+        return defaultValue;
+    }
 
     public string GetString(string key, string defaultValue = "")
-        => entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.S! : defaultValue;
+        => entries.TryGetValue(key, out var e) && e.Kind == StoreKind.String ? e.S! : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
+    public void SetInt(string key, int value) => Set(key, StoreEntry.Int(value));
 
-    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+    public void SetFloat(string key, float value) => Set(key, StoreEntry.Float(value));
 
-    public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0, value ?? ""));
+    public void SetString(string key, string value) => Set(key, StoreEntry.String(value ?? ""));
 
-    void Set(string key, Entry e)
+    void Report(string key, string message)
+    {
+        if (reported.Add(key)) Log.Warning(message);
+    }
+
+    void Set(string key, StoreEntry e)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (entries.TryGetValue(key, out var old) && old.Kind == e.Kind && old.I == e.I && old.F.Equals(e.F) && old.S == e.S) return;
+        if (entries.TryGetValue(key, out var old) && old.SameAs(e)) return;
         entries[key] = e;
-        dirty = true;
+        reported.Remove(key);
+        Touch(key);
+    }
+
+    void Touch(string key)
+    {
+        if (lazyKeys.Contains(key)) lazyDirty = true;
+        else dirty = true;
     }
 
     public void DeleteKey(string key)
     {
-        if (entries.Remove(key)) dirty = true;
+        if (entries.Remove(key)) Touch(key);
     }
 
     /// <summary>Raised after <see cref="DeleteAll"/>, so holders of stored settings can fall back to their defaults.</summary>
@@ -97,39 +154,57 @@ public sealed class KeyValueStore
         AllDeleted?.Invoke();
     }
 
-    /// <summary>Writes now if anything changed.</summary>
-    public void Save() => Flush();
+    /// <summary>Starts a write now if anything changed.</summary>
+    public void Save() => Write();
 
-    /// <summary>Called every frame with the real clock: writes pending changes once the write interval has passed.</summary>
+    /// <summary>
+    /// Called every frame with the real clock: starts a write once the interval has passed (the short one for a
+    /// change worth keeping, the long one for lazy keys), and reports how the last write went.
+    /// </summary>
     public void Tick(double realtime)
     {
-        if (!dirty || realtime - lastWrite < MinSecondsBetweenWrites) return;
-        lastWrite = realtime;
-        Flush();
+        now = realtime;
+        TakeOutcome();
+        if (!dirty && !lazyDirty) return;
+        double since = realtime - lastWrite;
+        double wait = failing ? RetrySeconds : dirty ? MinSecondsBetweenWrites : LazySecondsBetweenWrites;
+        if (since < wait) return;
+        Write();
     }
 
+    /// <summary>Writes pending changes and waits until they are on disk (pause, quit).</summary>
     public void Flush()
     {
-        if (!dirty || path == null) { dirty = false; return; }
-        try
+        Write();
+        writer?.WaitIdle();
+        TakeOutcome();
+    }
+
+    void Write()
+    {
+        if (!dirty && !lazyDirty) return;
+        if (writer == null) { dirty = lazyDirty = false; return; }
+        lastWrite = now;
+        dirty = lazyDirty = false;
+        WriteCount++;
+        writer.Submit(Serialize(), keepBackup);
+        TakeOutcome();
+    }
+
+    void TakeOutcome()
+    {
+        if (writer == null || !writer.TakeOutcome(out string? error)) return;
+        if (error == null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            byte[] bytes = Serialize();
-            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            if (File.Exists(path)) File.Replace(TempPath, path, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(TempPath, path);
-            dirty = false;
-            WriteCount++;
+            keepBackup = false;
+            if (failing) Log.Info($"Settings are saved to {path} again.");
+            failing = false;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Keep the changes in memory and try again on the next tick.
-            Log.Error($"Could not save settings to {path}: {e.Message}");
-        }
+        // The changes stay in memory; one line, then quiet retries, so a read-only folder does not flood the log.
+        dirty = true;
+        if (!failing) Log.Error($"Could not save settings to {path}: {error}. The game goes on and tries again every {RetrySeconds:0} s.");
+        failing = true;
     }
 
     byte[] Serialize()
@@ -139,15 +214,15 @@ public sealed class KeyValueStore
         {
             w.WriteStartObject();
             w.WriteNumber("version", 1);
-            WriteKind(w, "ints", Kind.Int);
-            WriteKind(w, "floats", Kind.Float);
-            WriteKind(w, "strings", Kind.String);
+            WriteKind(w, "ints", StoreKind.Int);
+            WriteKind(w, "floats", StoreKind.Float);
+            WriteKind(w, "strings", StoreKind.String);
             w.WriteEndObject();
         }
         return ms.ToArray();
     }
 
-    void WriteKind(Utf8JsonWriter w, string name, Kind kind)
+    void WriteKind(Utf8JsonWriter w, string name, StoreKind kind)
     {
         w.WriteStartObject(name);
         foreach (var (k, e) in entries)
@@ -155,9 +230,9 @@ public sealed class KeyValueStore
             if (e.Kind != kind) continue;
             switch (kind)
             {
-                case Kind.Int: w.WriteNumber(k, e.I); break;
+                case StoreKind.Int: w.WriteNumber(k, e.I); break;
                 // Floats go as round-trip text so every bit comes back.
-                case Kind.Float: w.WriteString(k, ((float)e.F).ToString("R", CultureInfo.InvariantCulture)); break;
+                case StoreKind.Float: w.WriteString(k, ((float)e.F).ToString("R", CultureInfo.InvariantCulture)); break;
                 default: w.WriteString(k, e.S); break;
             }
         }
@@ -166,69 +241,61 @@ public sealed class KeyValueStore
 
     void Load()
     {
-        if (path == null) return;
-        if (TryRead(path, out string? error)) return;
-        bool mainExisted = File.Exists(path);
-        if (mainExisted)
+        var main = StoreFile.Read(path!);
+        if (main.State == StoreFileState.Whole)
         {
-            string aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(path, aside, overwrite: true); } catch (IOException) { }
-            if (TryRead(BackupPath, out _))
-            {
-                Log.Error($"Settings file {path} is damaged ({error}); restored the backup, the damaged file is kept as {aside}.");
-                dirty = true;
-                return;
-            }
-            Log.Error($"Settings file {path} is damaged ({error}) and no good backup exists; starting empty, the damaged file is kept as {aside}.");
-            entries.Clear();
+            Take(main);
+            if (main.Skipped.Count > 0)
+                Log.Warning($"Settings file {path}: left out {Shown(main.Skipped)} (wrong type or out of range); the rest is read.");
             return;
         }
-        // No main file: a crash may have come between two renames; the backup is the last good state.
-        if (File.Exists(BackupPath) && TryRead(BackupPath, out _))
+        var backup = StoreFile.Read(BackupPath);
+        if (main.State == StoreFileState.Missing && backup.State == StoreFileState.Missing) return;
+
+        // From here on the main file does not hold what was saved: the backup stays until a good write.
+        keepBackup = true;
+        string mainWhy = main.State == StoreFileState.Missing ? "is missing" : $"is damaged ({main.Problem})";
+        string aside = main.State == StoreFileState.Missing ? "" : SetAside();
+        if (backup.Usable)
         {
-            Log.Warning($"Settings file {path} is missing; restored the backup.");
+            Take(backup);
             dirty = true;
+            string left = backup.Skipped.Count > 0 ? $", leaving out {Shown(backup.Skipped)}" : "";
+            var level = main.State == StoreFileState.Missing ? LogLevel.Warning : LogLevel.Error;
+            Log.Write(level, $"Settings file {path} {mainWhy}; restored the backup{left}{aside}.");
+            return;
         }
+        string backupWhy = backup.State == StoreFileState.Missing ? "no backup" : $"the backup is damaged too ({backup.Problem})";
+        if (main.Usable)
+        {
+            Take(main);
+            Log.Error($"Settings file {path} {mainWhy} and {backupWhy}; kept what it holds{aside}.");
+            return;
+        }
+        Log.Error($"Settings file {path} {mainWhy} and {backupWhy}; starting empty{aside}.");
     }
 
-    bool TryRead(string file, out string? error)
+    void Take(StoreFile file)
     {
-        error = null;
-        if (!File.Exists(file)) { error = "missing"; return false; }
+        entries.Clear();
+        foreach (var (k, e) in file.Entries) entries[k] = e;
+    }
+
+    static string Shown(List<string> keys)
+        => keys.Count <= 5 ? string.Join(", ", keys) : string.Join(", ", keys.GetRange(0, 5)) + $" and {keys.Count - 5} more";
+
+    string SetAside()
+    {
+        string aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         try
         {
-            var bytes = File.ReadAllBytes(file);
-            var parsed = Parse(bytes);
-            entries.Clear();
-            foreach (var (k, e) in parsed) entries[k] = e;
-            return true;
+            File.Copy(path!, aside, overwrite: true);
+            return $", the damaged file is kept as {aside}";
         }
-        catch (Exception e) when (e is JsonException or IOException or FormatException or InvalidOperationException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = e.Message;
-            return false;
+            return $" (the damaged file could not be copied aside: {e.Message})";
         }
-    }
-
-    static Dictionary<string, Entry> Parse(byte[] bytes)
-    {
-        var result = new Dictionary<string, Entry>(StringComparer.Ordinal);
-        using var doc = JsonDocument.Parse(bytes);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
-        if (root.TryGetProperty("ints", out var ints))
-            foreach (var p in ints.EnumerateObject()) result[p.Name] = new Entry(Kind.Int, p.Value.GetInt64(), 0, null);
-        if (root.TryGetProperty("floats", out var floats))
-            foreach (var p in floats.EnumerateObject())
-            {
-                double f = p.Value.ValueKind == JsonValueKind.String
-                    ? float.Parse(p.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-                    : p.Value.GetDouble();
-                result[p.Name] = new Entry(Kind.Float, 0, f, null);
-            }
-        if (root.TryGetProperty("strings", out var strings))
-            foreach (var p in strings.EnumerateObject()) result[p.Name] = new Entry(Kind.String, 0, 0, p.Value.GetString() ?? "");
-        return result;
     }
 
     /// <summary>Every key, for tools and tests.</summary>

@@ -136,6 +136,23 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_fault_that_repeats_every_frame_is_logged_once_naming_the_content_file()
+    {
+        content.Scene("Faulty", """{ "objects": [ { "name": "t", "components": [ { "type": "Thrower" } ] } ] }""");
+        using var log = new LogCapture();
+        using var host = content.Host().Boot("Faulty");
+        host.Step(300);
+        var line = Assert.Single(log.Errors);
+        Assert.Contains("Scenes/Faulty.scene.json", line);
+        Assert.Contains("boom", line);
+
+        // Another object with the same fault has its own line.
+        new GameObject("u").AddComponent<Thrower>();
+        host.Step(300);
+        Assert.Equal(2, log.Errors.Count());
+    }
+
+    [Fact]
     public void A_behaviour_disabled_before_its_first_frame_starts_when_enabled_again()
     {
         using var host = content.Host().Boot("Empty");

@@ -1,3 +1,4 @@
+using System.Text;
 using API.RemoteConfig;
 using Skyleap.Engine;
 using Skyleap.Engine.Services;
@@ -38,8 +39,10 @@ public class RemoteConfigTests
                 Assert.Equal(4, holder.MaxJumps);
                 Assert.Equal(2.25f, holder.Speed);
                 Assert.True(holder.Review);
-                // A key no object binds is still cached, but only in the readings that fit.
-                Assert.Equal("abc", PlayerPrefs.GetString("only_remote_remote_string", ""));
+                // A key no object binds is not cached at all; a bound one only in the readings that fit.
+                Assert.False(PlayerPrefs.HasKey("only_remote_remote_string"));
+                Assert.Equal("2K", PlayerPrefs.GetString("cup_number_show_rate_remote_string", ""));
+                Assert.False(PlayerPrefs.HasKey("cup_number_show_rate_remote_float"));
                 Assert.False(PlayerPrefs.HasKey("only_remote_remote_float"));
                 Assert.False(PlayerPrefs.HasKey("only_remote_remote_int"));
                 Assert.False(PlayerPrefs.HasKey("only_remote_remote_bool"));
@@ -153,5 +156,41 @@ public class RemoteConfigTests
         Assert.True(host.StepUntil(() => Manager.IsFetchedDatas, 600));
         Assert.Single(log.All, l => l.Contains("Init default: test_android -- {\"TimeBetweenShowFull\":9}"));
         Assert.Single(log.All, l => l.Contains("Firebase Fetch Complete"));
+    }
+
+    public static readonly TheoryData<string, byte[]> HostileServers = new()
+    {
+        { "lone surrogate", Encoding.UTF8.GetBytes("""{ "max_jumps": 5, "cup_number_show_rate": "\ud800" }""") },
+        { "invalid UTF-8", [.. Encoding.UTF8.GetBytes("{ \"max_jumps\": 5, \"cup_number_show_rate\": \""), 0xFF, 0xFE, (byte)'"', (byte)'}'] },
+        { "invalid UTF-8 key", [.. Encoding.UTF8.GetBytes("{ \"max_jumps\": 5, \""), 0xC3, (byte)'"', .. Encoding.UTF8.GetBytes(": 1 }")] },
+        { "surrogate in an object", Encoding.UTF8.GetBytes("""{ "max_jumps": 5, "cup_number_show_rate": { "a": "\udc00" } }""") },
+        { "many keys", Encoding.UTF8.GetBytes("{ \"max_jumps\": 5, " + string.Join(", ", Enumerable.Range(0, 100_000).Select(i => $"\"k{i}\": \"value {i}\"")) + " }") },
+        { "huge value", Encoding.UTF8.GetBytes("{ \"max_jumps\": 5, \"cup_number_show_rate\": \"" + new string('x', 5_000_000) + "\" }") },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileServers))]
+    public void A_hostile_server_never_stops_the_fetch_and_never_fills_the_store_or_the_log(string name, byte[] served)
+    {
+        Assert.NotEmpty(name);
+        string dir = Path.Combine(Path.GetTempPath(), "skyleap-remote-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(Path.Combine(dir, RemoteConfiguration.OverrideFileName), served);
+        try
+        {
+            using var log = new LogCapture();
+            using (var host = PublisherHost.Boot(dataDir: dir))
+            {
+                var holder = new Holder();
+                Manager.Bind(holder);
+                Assert.True(host.StepUntil(() => Manager.IsFetchedDatas, 600));
+                Assert.Equal(5, holder.MaxJumps);
+                Assert.Equal("1K", holder.CupShowRate);
+                Assert.Equal(FetchStatus.Success, Platform.RemoteConfig.LastFetchStatus);
+            }
+            Assert.InRange(new FileInfo(Path.Combine(dir, KeyValueStore.FileName)).Length, 1, 64 * 1024);
+            Assert.InRange(log.All.Sum(l => l.Length), 1, 64 * 1024);
+        }
+        finally { Directory.Delete(dir, true); }
     }
 }

@@ -21,8 +21,21 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
         return n;
     }
 
+    // The dark back of the sign on the world-space canvas.
+    static int SignBack(Raylib_cs.Image image, int x0, int y0, int x1, int y1)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+        {
+            var c = RL.GetImageColor(image, x, y);
+            if (Math.Abs(c.R - 42) < 20 && Math.Abs(c.G - 24) < 20 && Math.Abs(c.B - 64) < 20) n++;
+        }
+        return n;
+    }
+
     [VirtualScreenFact]
-    public async Task The_check_scene_draws_sky_ground_objects_and_sprites_behind_what_hides_them()
+    public async Task The_check_scene_draws_sky_ground_objects_and_sprites_and_signs_behind_what_hides_them()
     {
         var xvfb = VirtualScreenFactAttribute.XvfbRun!;
         string dir = Path.Combine(Path.GetTempPath(), "skyleap-smoke-" + Guid.NewGuid().ToString("N"));
@@ -76,6 +89,9 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
                 // The crate sprite on the badge is drawn; the one behind the red ball is hidden by it.
                 Assert.True(Crate(image, 745, 550, 800, 600) > 100, "the sprite badge is missing");
                 Assert.Equal(0, Crate(image, 455, 465, 505, 515));
+                // The sign on a world-space canvas shows beside the wall in front of it, not through it.
+                Assert.True(SignBack(image, 238, 455, 258, 510) > 300, "the sign beside the wall is missing");
+                Assert.Equal(0, SignBack(image, 300, 480, 390, 505));
             }
             finally
             {

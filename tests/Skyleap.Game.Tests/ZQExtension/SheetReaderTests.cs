@@ -79,4 +79,69 @@ public class SheetReaderTests
         Assert.True(host.StepUntilReal(() => log.All.Any(l => l.Contains("[Sheet] No answer"))));
         Assert.False(called);
     }
+
+    const string Key = "s3cret/key+1";
+
+    static void AssertHidden(IEnumerable<string> texts)
+    {
+        foreach (var t in texts)
+        {
+            Assert.DoesNotContain(Key, t);
+            Assert.DoesNotContain(Uri.EscapeDataString(Key), t);
+        }
+    }
+
+    [Theory]
+    [InlineData("open")]
+    [InlineData("bad host")]
+    [InlineData("echoed error")]
+    [InlineData("echoed sheet")]
+    [InlineData("no answer")]
+    public void The_key_never_reaches_a_log_line_a_record_or_an_error_text(string how)
+    {
+        using var server = new LoopbackServer(how == "echoed error" ? 400 : 200,
+            how == "echoed error" ? "{\"error\":{\"code\":400,\"message\":\"API key " + Key + " not valid for " + Uri.EscapeDataString(Key) + "\"}}"
+                : "{\"values\":[[\"key\",\"" + Key + "\"]]}");
+        using var host = GameHost.Create();
+        host.Boot("ScreensDev");
+        SheetReader.Host = how switch
+        {
+            "bad host" => "http://bad host",
+            "no answer" => "http://127.0.0.1:1",
+            _ => server.Address.TrimEnd('/'),
+        };
+        using var log = new LogCapture();
+        if (how == "open") SheetReader.OpenLink(Key, "id", "S");
+        else
+        {
+            SheetReader.ReadFromSheet(Key, "id", "S", _ => { });
+            Assert.True(host.StepUntilReal(() => log.All.Any(l => l.Contains("[Sheet]") || l.Contains("Requested data") || l.Contains("[Web]"))));
+            host.Step(5);
+        }
+        AssertHidden(log.All);
+        AssertHidden(Skyleap.Engine.Services.Platform.Browser.Opened);
+        if (how == "open") Assert.Single(Skyleap.Engine.Services.Platform.Browser.Opened, a => a.EndsWith("?key=***"));
+    }
+
+    [Theory]
+    [InlineData("..", "S")]
+    [InlineData(".", "S")]
+    [InlineData("id", "..")]
+    [InlineData("id", "")]
+    [InlineData("", "S")]
+    public void A_sheet_id_or_name_that_would_step_out_of_the_path_is_refused(string id, string name)
+    {
+        using var host = GameHost.Create();
+        host.Boot("ScreensDev");
+        SheetReader.Host = "https://sheets.example";
+        Assert.Throws<ArgumentException>(() => SheetReader.GetLink("k", id, name));
+        using var log = new LogCapture();
+        SheetReader.ReadFromSheet("k", id, name, _ => { });
+        SheetReader.OpenLink("k", id, name);
+        Assert.Equal(0, Skyleap.Engine.Services.Platform.Web.Running);
+        Assert.Empty(Skyleap.Engine.Services.Platform.Browser.Opened);
+        Assert.Equal(2, log.Lines.Count(l => l.Level == Skyleap.Engine.LogLevel.Warning));
+        // A name with dots and more stays one escaped segment.
+        Assert.EndsWith("/values/..x?key=k", SheetReader.GetLink("k", "id", "..x"));
+    }
 }

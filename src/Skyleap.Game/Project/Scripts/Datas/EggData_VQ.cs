@@ -16,7 +16,7 @@ public class EggData_VQ : BaseData
 
     public int OpenedNumber
     {
-        get => PlayerPrefs.GetInt("Number_Opened" + ID, 0);
+        get => PlayerPrefs.GetInt("Number_Opened" + ID, 0, 0, DataManager_VQ.MaxCount);
         set => PlayerPrefs.SetInt("Number_Opened" + ID, value);
     }
 
@@ -29,7 +29,7 @@ public class EggData_VQ : BaseData
 
     public int AdWatchedCount
     {
-        get => PlayerPrefs.GetInt("Ad_Watched_" + ID, 0);
+        get => PlayerPrefs.GetInt("Ad_Watched_" + ID, 0, 0, DataManager_VQ.MaxCount);
         set => PlayerPrefs.SetInt("Ad_Watched_" + ID, value);
     }
 

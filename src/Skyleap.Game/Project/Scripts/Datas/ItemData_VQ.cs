@@ -18,7 +18,7 @@ public class ItemData_VQ : BaseData
 
     public int Quantity
     {
-        get => PlayerPrefs.GetInt("item_quantity_" + ID, 0);
+        get => PlayerPrefs.GetInt("item_quantity_" + ID, 0, 0, DataManager_VQ.MaxCount);
         set => PlayerPrefs.SetInt("item_quantity_" + ID, value);
     }
 

@@ -19,7 +19,7 @@ public class ListPetsData_VQ : ListBaseData<PetData_VQ>
 
     public int maxUsing
     {
-        get => PlayerPrefs.GetInt("max_pet_using", 3);
+        get => PlayerPrefs.GetInt("max_pet_using", 3, 0, DataManager_VQ.MaxCount);
         set => PlayerPrefs.SetInt("max_pet_using", value);
     }
 
@@ -27,7 +27,7 @@ public class ListPetsData_VQ : ListBaseData<PetData_VQ>
 
     public int totalPetHaving
     {
-        get => PlayerPrefs.GetInt("pet_having", 0);
+        get => PlayerPrefs.GetInt("pet_having", 0, 0, DataManager_VQ.MaxCount);
         set => PlayerPrefs.SetInt("pet_having", value);
     }
 

@@ -19,7 +19,7 @@ public class PetData_VQ : LockedFeatureData
 
     public int Quantity
     {
-        get => PlayerPrefs.GetInt("Item" + ID, 0);
+        get => PlayerPrefs.GetInt("Item" + ID, 0, 0, DataManager_VQ.MaxCount);
         set => PlayerPrefs.SetInt("Item" + ID, value);
     }
 

@@ -9,7 +9,7 @@ public class SkinData_VQ : ShopData_VQ
 
     public int UnlockProgress
     {
-        get => PlayerPrefs.GetInt("get_skin_progress_" + ID, 0);
+        get => PlayerPrefs.GetInt("get_skin_progress_" + ID, 0, 0, DataManager_VQ.MaxCount);
         set => PlayerPrefs.SetInt("get_skin_progress_" + ID, value);
     }
 

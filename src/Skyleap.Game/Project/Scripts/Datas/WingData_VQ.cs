@@ -12,7 +12,7 @@ public class WingData_VQ : ShopData_VQ
 
     public int AdWatchedCount
     {
-        get => PlayerPrefs.GetInt("ad_count_" + ID, 0);
+        get => PlayerPrefs.GetInt("ad_count_" + ID, 0, 0, DataManager_VQ.MaxCount);
         set => PlayerPrefs.SetInt("ad_count_" + ID, value);
     }
 

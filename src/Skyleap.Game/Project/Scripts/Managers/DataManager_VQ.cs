@@ -22,6 +22,9 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
     BigNumber_VQ? highscore;
     int rebornCount = -1;
 
+    /// <summary>The largest count the store hands back; one more still fits an int.</summary>
+    public const int MaxCount = int.MaxValue - 1;
+
     public static event Action<float>? OnChangeFOV { add => onChangeFOV.Value += value; remove => onChangeFOV.Value -= value; }
     static readonly EngineLocal<Action<float>?> onChangeFOV = new();
     public static event Action<float>? OnChangeSensitive { add => onChangeSensitive.Value += value; remove => onChangeSensitive.Value -= value; }
@@ -179,7 +182,7 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
     {
         get
         {
-            if (rebornCount < 0) rebornCount = PlayerPrefs.GetInt("rebirth_count", 0);
+            if (rebornCount < 0) rebornCount = PlayerPrefs.GetInt("rebirth_count", 0, 0, MaxCount);
             return rebornCount;
         }
         set
@@ -191,7 +194,7 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
 
     public int NumberJumped
     {
-        get => PlayerPrefs.GetInt("number_jumped", 0);
+        get => PlayerPrefs.GetInt("number_jumped", 0, 0, MaxCount);
         set
         {
             PlayerPrefs.SetInt("number_jumped", value);
@@ -208,7 +211,7 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
     /// <summary>The field of view as a fraction of the camera's range, 0 to 1.</summary>
     public float FOVSeting
     {
-        get => Fraction(PlayerPrefs.GetFloat("fov_seting", 0.5f), 0.5f);
+        get => PlayerPrefs.GetFloat("fov_seting", 0.5f, 0f, 1f);
         set
         {
             PlayerPrefs.SetFloat("fov_seting", value);
@@ -218,16 +221,13 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
 
     public float SensitiveSeting
     {
-        get => PlayerPrefs.GetFloat("sensitive_seting", 0.5f);
+        get => PlayerPrefs.GetFloat("sensitive_seting", 0.5f, 0f, 1f);
         set
         {
             PlayerPrefs.SetFloat("sensitive_seting", value);
             onChangeSensitive.Value?.Invoke(value);
         }
     }
-
-    // A damaged store may hold anything; the camera only understands a fraction of its range.
-    static float Fraction(float value, float fallback) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : fallback;
 
     public bool IsTPS
     {
@@ -253,7 +253,7 @@ public class DataManager_VQ : Singleton<DataManager_VQ>
 
     public int CheckPointCount
     {
-        get => PlayerPrefs.GetInt("check_point_count", 0);
+        get => PlayerPrefs.GetInt("check_point_count", 0, 0, MaxCount);
         set => PlayerPrefs.SetInt("check_point_count", value);
     }
 

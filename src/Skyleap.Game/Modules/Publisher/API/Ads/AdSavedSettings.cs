@@ -14,13 +14,13 @@ public static class AdSavedSettings
 
     public static int NumInterShowed
     {
-        get => PlayerPrefs.GetInt("NumInterShowed", 0);
+        get => PlayerPrefs.GetInt("NumInterShowed", 0, 0, int.MaxValue - 1);
         set => PlayerPrefs.SetInt("NumInterShowed", value);
     }
 
     public static int NumRewardShowed
     {
-        get => PlayerPrefs.GetInt("NumRewardShowed", 0);
+        get => PlayerPrefs.GetInt("NumRewardShowed", 0, 0, int.MaxValue - 1);
         set => PlayerPrefs.SetInt("NumRewardShowed", value);
     }
 

@@ -120,11 +120,16 @@ public class RemoteConfigManager : Singleton<RemoteConfigManager>
     {
         timeOutAt = double.NaN;
         Log("===========> Firebase Fetch Complete <===========");
+        int unbound = 0;
         foreach (var (key, value) in Platform.RemoteConfig.AllValues)
         {
-            Log(key + ": " + value.StringValue);
+            // Only what the game binds is kept: a server with many keys or one huge value must not fill the store.
+            if (!defaults.ContainsKey(key)) { unbound++; continue; }
+            if (!Fits(key, value)) continue;
+            Log(key + ": " + Shown(value.StringValue));
             Cache(key, value);
         }
+        if (unbound > 0) Log(unbound + " served keys are not bound by the game and are left out");
         Log("<===============================================>");
         var inForce = Platform.RemoteConfig.AllValues;
         foreach (var target in bindingTargets)
@@ -132,13 +137,13 @@ public class RemoteConfigManager : Singleton<RemoteConfigManager>
             var type = target.GetType();
             foreach (var field in type.GetFields(flag))
             {
-                if (field.GetCustomAttribute<RemoteValueAttribute>() is not { } attr || !inForce.TryGetValue(attr.Key, out var v)) continue;
+                if (field.GetCustomAttribute<RemoteValueAttribute>() is not { } attr || !inForce.TryGetValue(attr.Key, out var v) || v.StringValue.Length > MaxValueLength) continue;
                 if (TryRead(v, field.FieldType, out var read)) field.SetValue(target, read);
                 else LogUnreadable(attr.Key, v, field.FieldType);
             }
             foreach (var property in type.GetProperties(flag))
             {
-                if (property.GetCustomAttribute<RemoteValueAttribute>() is not { } attr || !property.CanWrite || !inForce.TryGetValue(attr.Key, out var v)) continue;
+                if (property.GetCustomAttribute<RemoteValueAttribute>() is not { } attr || !property.CanWrite || !inForce.TryGetValue(attr.Key, out var v) || v.StringValue.Length > MaxValueLength) continue;
                 if (TryRead(v, property.PropertyType, out var read)) property.SetValue(target, read);
                 else LogUnreadable(attr.Key, v, property.PropertyType);
             }
@@ -159,7 +164,7 @@ public class RemoteConfigManager : Singleton<RemoteConfigManager>
     {
         if (type == typeof(bool)) return PlayerPrefsExtension.GetBool(key + "_remote_bool", current is true);
         if (type == typeof(int)) return PlayerPrefs.GetInt(key + "_remote_int", current is int i ? i : 0);
-        if (type == typeof(float)) return PlayerPrefs.GetFloat(key + "_remote_float", current is float f ? f : 0f);
+        if (type == typeof(float)) return PlayerPrefs.GetFloat(key + "_remote_float", current is float f ? f : 0f, float.MinValue, float.MaxValue);
         if (type == typeof(string)) return PlayerPrefs.GetString(key + "_remote_string", current as string ?? "");
         return current;
     }
@@ -171,6 +176,21 @@ public class RemoteConfigManager : Singleton<RemoteConfigManager>
         if (value.TryGetLong(out long l) && l is >= int.MinValue and <= int.MaxValue) PlayerPrefs.SetInt(key + "_remote_int", (int)l);
         if (value.TryGetBoolean(out bool b)) PlayerPrefsExtension.SetBool(key + "_remote_bool", b);
     }
+
+    /// <summary>Served values longer than this (in characters) are neither kept nor applied.</summary>
+    public const int MaxValueLength = 16 * 1024;
+
+    const int ShownLength = 200;
+
+    static bool Fits(string key, ConfigValue value)
+    {
+        int length = value.StringValue.Length;
+        if (length <= MaxValueLength) return true;
+        LogError($"The value of \"{key}\" is {length} characters long, over the limit of {MaxValueLength}; the value in force stays.");
+        return false;
+    }
+
+    static string Shown(string text) => text.Length <= ShownLength ? text : text[..ShownLength] + $"... ({text.Length} characters)";
 
     static bool TryRead(ConfigValue value, Type type, out object? read)
     {

@@ -31,7 +31,7 @@ public static class ZQAudioSettings
 
     /// <summary>0 while the group is off, else the stored volume (the group's default when none is stored).</summary>
     public static float GetVolumn(AudioMixerGroupType type)
-        => IsOn(type) ? PlayerPrefs.GetFloat(AudioUltilities.GetVolumeKey(type), GetDefault(type)) : 0f;
+        => IsOn(type) ? PlayerPrefs.GetFloat(AudioUltilities.GetVolumeKey(type), GetDefault(type), 0f, 1f) : 0f;
 
     public static void SetVolumn(AudioMixerGroupType type, float value)
     {

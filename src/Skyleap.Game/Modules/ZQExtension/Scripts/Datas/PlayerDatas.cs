@@ -27,7 +27,7 @@ public static class PlayerDatas
 
     public static int RateCount
     {
-        get => PlayerPrefs.GetInt("rate_count", 0);
+        get => PlayerPrefs.GetInt("rate_count", 0, 0, int.MaxValue - 1);
         set => PlayerPrefs.SetInt("rate_count", value);
     }
 
@@ -39,7 +39,7 @@ public static class PlayerDatas
 
     public static int DayLogin
     {
-        get => PlayerPrefs.GetInt("day_login", 0);
+        get => PlayerPrefs.GetInt("day_login", 0, 0, int.MaxValue - 1);
         set => PlayerPrefs.SetInt("day_login", value);
     }
 }

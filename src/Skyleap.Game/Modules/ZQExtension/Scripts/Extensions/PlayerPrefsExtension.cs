@@ -33,10 +33,13 @@ public static class PlayerPrefsExtension
 
     public static void SetDateTime(string key, DateTime value) => PlayerPrefs.SetString(key, JsonRecords.ToJson(new JsonDateTime(value)));
 
+    /// <summary>Stored coordinates beyond this are damage: no world reaches that far.</summary>
+    public const float MaxCoordinate = 1e6f;
+
     public static Vector3 GetVector3(string key, Vector3 defaultVector) => new(
-        PlayerPrefs.GetFloat(key + "_x", defaultVector.X),
-        PlayerPrefs.GetFloat(key + "_y", defaultVector.Y),
-        PlayerPrefs.GetFloat(key + "_z", defaultVector.Z));
+        PlayerPrefs.GetFloat(key + "_x", defaultVector.X, -MaxCoordinate, MaxCoordinate),
+        PlayerPrefs.GetFloat(key + "_y", defaultVector.Y, -MaxCoordinate, MaxCoordinate),
+        PlayerPrefs.GetFloat(key + "_z", defaultVector.Z, -MaxCoordinate, MaxCoordinate));
 
     public static void SetVector3(string key, Vector3 vect)
     {

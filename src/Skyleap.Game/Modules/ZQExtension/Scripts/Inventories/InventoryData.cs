@@ -15,7 +15,7 @@ public class InventoryData : BaseData
 
     public int Quantity
     {
-        get => PlayerPrefs.GetInt(INVENTORY_QUANTITIES + ID, defaultQuantity);
+        get => PlayerPrefs.GetInt(INVENTORY_QUANTITIES + ID, defaultQuantity, 0, int.MaxValue - 1);
         set => PlayerPrefs.SetInt(INVENTORY_QUANTITIES + ID, value);
     }
 

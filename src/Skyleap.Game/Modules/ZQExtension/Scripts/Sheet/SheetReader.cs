@@ -17,42 +17,63 @@ public static class SheetReader
 
     static readonly Color SheetValueColor = new(1f, 0.92156863f, 0.015686275f, 1f);
 
-    /// <summary>The request address. Each part is escaped so a sheet name cannot change the path or the query.</summary>
+    /// <summary>
+    /// The request address. Each part is escaped so a sheet name cannot change the path or the query; a part that
+    /// is empty or only dots (which an address reads as a step up) is refused with <see cref="ArgumentException"/>.
+    /// </summary>
     public static string GetLink(string apiKey, string sheetID, string sheetName)
-        => Host + "/v4/spreadsheets/" + Escape(sheetID) + "/values/" + Escape(sheetName) + "?key=" + Escape(apiKey);
+    {
+        if (!IsPathPart(sheetID)) throw new ArgumentException($"'{sheetID}' is not a spreadsheet ID.", nameof(sheetID));
+        if (!IsPathPart(sheetName)) throw new ArgumentException($"'{sheetName}' is not a sheet name.", nameof(sheetName));
+        return Host + "/v4/spreadsheets/" + Escape(sheetID) + "/values/" + Escape(sheetName) + "?key=" + Escape(apiKey);
+    }
+
+    /// <summary>True for a part that stays one path segment once escaped.</summary>
+    public static bool IsPathPart(string? part) => !string.IsNullOrEmpty(part) && part.Trim('.').Length > 0;
 
     /// <summary>Sends the request; the callback gets the sheet on the main thread, and nothing when reading failed.</summary>
     public static void ReadFromSheet(string apiKey, string sheetID, string sheetName, Action<SheetData>? callback)
     {
-        string link = GetLink(apiKey, sheetID, sheetName);
-        string shown = Shown(link, apiKey);
+        if (!TryLink(apiKey, sheetID, sheetName, out string link)) return;
+        // The key is a secret: every line and every error text shows the address without it.
+        string shown = SecretText.Hide(link, apiKey);
         Log.Info("Request data from: " + shown);
-        var request = Platform.Web.Get(link);
+        var request = Platform.Web.Get(link, secret: apiKey);
         request.Completed += _ =>
         {
             if (request.Result == WebResult.ConnectionError)
             {
-                Log.Warning("[Sheet] No answer from " + shown + ": " + request.Error);
+                Log.Warning("[Sheet] No answer from " + shown + ": " + SecretText.Hide(request.Error, apiKey));
                 return;
             }
             if (!SheetData.TryParse(request.Text, out var data, out var problem))
             {
-                Log.Warning("[Sheet] Could not read " + shown + ": " + problem);
+                Log.Warning("[Sheet] Could not read " + shown + ": " + SecretText.Hide(problem, apiKey));
                 return;
             }
             foreach (var row in data.values)
-                if (row.Count >= 2) ZQLogger.Log("[Sheet value] " + row[0] + ": " + row[1], SheetValueColor);
+                if (row.Count >= 2) ZQLogger.Log("[Sheet value] " + SecretText.Hide(row[0], apiKey) + ": " + SecretText.Hide(row[1], apiKey), SheetValueColor);
             Log.Info("Requested data from: " + shown);
             callback?.Invoke(data);
         };
     }
 
     public static void OpenLink(string apiKey, string sheetID, string sheetName)
-        => Platform.Browser.Open(GetLink(apiKey, sheetID, sheetName));
+    {
+        if (TryLink(apiKey, sheetID, sheetName, out string link)) Platform.Browser.Open(link, secret: apiKey);
+    }
+
+    static bool TryLink(string apiKey, string sheetID, string sheetName, out string link)
+    {
+        link = "";
+        if (IsPathPart(sheetID) && IsPathPart(sheetName))
+        {
+            link = GetLink(apiKey, sheetID, sheetName);
+            return true;
+        }
+        Log.Warning($"[Sheet] '{sheetID}' / '{sheetName}' is not a spreadsheet ID and sheet name; nothing is requested.");
+        return false;
+    }
 
     static string Escape(string? part) => Uri.EscapeDataString(part ?? "");
-
-    // The key is a secret: log lines show the address without it.
-    static string Shown(string link, string apiKey)
-        => string.IsNullOrEmpty(apiKey) ? link : link.Replace("?key=" + Escape(apiKey), "?key=***");
 }

@@ -28,7 +28,7 @@ public class CheckPointGUI_VQ : BasePauseGUI
 
     public int OpenCount
     {
-        get => PlayerPrefs.GetInt(OpenCountKey, 0);
+        get => PlayerPrefs.GetInt(OpenCountKey, 0, 0, DataManager_VQ.MaxCount);
         private set => PlayerPrefs.SetInt(OpenCountKey, value);
     }
 

@@ -37,7 +37,7 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
 
     public int PlayTime
     {
-        get => PlayerPrefs.GetInt("play_time", 0);
+        get => PlayerPrefs.GetInt("play_time", 0, 0, DataManager_VQ.MaxCount);
         set
         {
             PlayerPrefs.SetInt("play_time", value);
@@ -52,6 +52,8 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
 
     protected override void Start()
     {
+        // The play time ticks every second; it is kept with the next write, not worth one of its own.
+        PlayerPrefs.MarkLazy("play_time");
         StartCoroutine(IEPlayTime());
         StartCoroutine(IEWaitLoadData());
         WorldLoader_VQ.OnLoadWorldStart += OnLoadWorldStart;

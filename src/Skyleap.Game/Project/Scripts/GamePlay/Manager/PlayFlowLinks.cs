@@ -146,7 +146,7 @@ public static class PlayFlowLinks
         () =>
         {
             if (DataManager_VQ.Ins != null) DataManager_VQ.Ins.CheckPointCount++;
-            else PlayerPrefs.SetInt("check_point_count", PlayerPrefs.GetInt("check_point_count", 0) + 1);
+            else PlayerPrefs.SetInt("check_point_count", PlayerPrefs.GetInt("check_point_count", 0, 0, DataManager_VQ.MaxCount) + 1);
         });
 
     /// <summary>The pet screen, from the HUD's bag button.</summary>
