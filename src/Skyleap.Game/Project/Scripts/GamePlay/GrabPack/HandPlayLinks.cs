@@ -3,29 +3,11 @@ using Skyleap.Engine.UI;
 using ZQExtension;
 
 /// <summary>
-/// Where the hands, bosses and their HUD meet parts built beside them (item storage, the police bots' radar,
-/// the hand tutorial pages). Each link is empty or a plain default until its owner sets it.
+/// Where the hands and their HUD meet parts built beside them (the police bots' radar, the hand tutorial
+/// pages). Each link is empty or a plain default until its owner sets it.
 /// </summary>
 public static class HandPlayLinks
 {
-    /// <summary>The player's storage has the item ready (held, or counted in the stored inventory).</summary>
-    public static Func<Player_VQ, ItemData_VQ?, bool> HoldIfContain
-    {
-        get => holdIfContain.Value;
-        set => holdIfContain.Value = value;
-    }
-
-    static readonly EngineLocal<Func<Player_VQ, ItemData_VQ?, bool>> holdIfContain = new(() => (player, item) => player.Storage?.HoldIfContain(item) ?? false);
-
-    /// <summary>The player attacks the boss with its held item (the item passes it to its attachments).</summary>
-    public static Action<Player_VQ, Boss_VQ>? AttackBoss
-    {
-        get => attackBoss.Value;
-        set => attackBoss.Value = value;
-    }
-
-    static readonly EngineLocal<Action<Player_VQ, Boss_VQ>?> attackBoss = new(() => (player, boss) => player.Attack(boss));
-
     /// <summary>The tutorial pages of a hand just equipped.</summary>
     public static Action<TutorialData_VQ>? OpenHandTutorial
     {

@@ -65,8 +65,8 @@ public class Boss_VQ : PoliceBot_VQ
         CalculatePlayer();
         UpdateLook();
         var player = ChasePlayer;
-        if (isReady && !isAttacking && currentHP > 0 && player != null && player.IsAlive && HandPlayLinks.HoldIfContain(player, requireItem))
-            HandPlayLinks.AttackBoss?.Invoke(player, this);
+        if (isReady && !isAttacking && currentHP > 0 && player != null && player.Storage is { } storage && storage.HoldIfContain(requireItem))
+            player.Attack(this);
         if (Application.IsDevelopment && Input.GetKeyDown(KeyCode.B))
         {
             CurrentHP = 0;
