@@ -273,7 +273,9 @@ public class SuperJumpFlightTests
     [Theory]
     [InlineData("world_1", 0, 0, KeyCode.None)]
     [InlineData("world_1", 500, 0, KeyCode.W)]
+    [InlineData("world_1", 500, 0, KeyCode.A)]
     [InlineData("world_2", 8000, 1, KeyCode.D)]
+    [InlineData("world_2", 8000, 1, KeyCode.A)]
     [InlineData("world_3", 320000, 2, KeyCode.A)]
     public void A_first_flight_in_each_world_lasts_seconds_crosses_a_layer_and_lands_on_the_plaza_whatever_is_held(
         string worldId, double rockets, int rebirths, KeyCode held)

@@ -2,7 +2,8 @@ using ZQExtension.GUI;
 
 /// <summary>
 /// Stands that open a screen as the player walks in open it only over play: never on top of a popup or a shop
-/// already up (a notice that closes itself does not count), so walking past several stands never stacks them.
+/// already up (a notice that closes itself does not count), so walking past several stands never stacks them;
+/// and never while a super jump runs up, flies or lands, so a flight that comes down on a stand still lands.
 /// </summary>
 public static class StandScreens
 {
@@ -10,6 +11,8 @@ public static class StandScreens
     {
         get
         {
+            var jump = GameplayManager_VQ.Ins?.Player_VQ?.SuperJump;
+            if (jump != null && (jump.IsInAir || jump.IsPrepareLauch)) return false;
             var gui = GUIController.Ins;
             return gui.TopPopupExcept<NotifyGUI_VQ>() == null && !gui.IsOpen<EggsGUI_VQ>() && !gui.IsOpen<OpenEggsGUI_VQ>();
         }
