@@ -163,12 +163,22 @@ public sealed class ContentLoader
 
     void ResolveDeferred(ReadContext ctx)
     {
-        foreach (var (jsonPath, path, type, assign) in ctx.Deferred) assign(ResolveInFile(ctx, path, type, jsonPath));
+        foreach (var (jsonPath, path, type, assign, objectPath) in ctx.Deferred) assign(ResolveInFile(ctx, path, type, jsonPath, objectPath));
         ctx.Deferred.Clear();
     }
 
-    static object ResolveInFile(ReadContext ctx, string path, Type type, string jsonPath)
+    /// <summary>"#Object/Path" names an object; "#Object/Path:Type" picks a component of that type on it.</summary>
+    static object ResolveInFile(ReadContext ctx, string path, Type type, string jsonPath, string objectPath)
     {
+        int colon = path.LastIndexOf(':');
+        if (colon >= 0)
+        {
+            string typeName = path[(colon + 1)..];
+            path = path[..colon];
+            var picked = ctx.Loader.Types.Find(typeName, out var problem) ?? throw ctx.Error(jsonPath, problem!, objectPath);
+            if (!type.IsAssignableFrom(picked)) throw ctx.Error(jsonPath, $"a {typeName} is not a {type.Name}", objectPath);
+            type = picked;
+        }
         GameObject? go;
         if (ctx.IsTemplate)
         {
@@ -181,11 +191,11 @@ public sealed class ContentLoader
             go = ctx.Roots.Find(r => r.Name == first);
             if (go != null && slash >= 0) go = go.Transform.Find(path[(slash + 1)..])?.GameObject;
         }
-        if (go == null) throw ctx.Error(jsonPath, $"no object at '#{path}' in this file");
+        if (go == null) throw ctx.Error(jsonPath, $"no object at '#{path}' in this file", objectPath);
         if (type.IsAssignableFrom(typeof(GameObject))) return go;
         if (typeof(Component).IsAssignableFrom(type))
-            return go.GetComponent(type) ?? throw ctx.Error(jsonPath, $"'#{path}' has no {type.Name}");
-        throw ctx.Error(jsonPath, $"'#{path}' is an object, not a {type.Name}");
+            return go.GetComponent(type) ?? throw ctx.Error(jsonPath, $"'#{path}' has no {type.Name}", objectPath);
+        throw ctx.Error(jsonPath, $"'#{path}' is an object, not a {type.Name}", objectPath);
     }
 
     string? ResourceFile(string path)
@@ -314,8 +324,13 @@ public sealed class ContentLoader
     }
 
     /// <summary>Builds a scene without waking it and destroys it again: checks every key and reference in it.</summary>
-    public void CheckScene(string name)
+    public void CheckScene(string name) => CheckScene(name, null);
+
+    /// <summary>As <see cref="CheckScene(string)"/>, first handing the built roots (templates expanded, asleep) to a look.</summary>
+    public void CheckScene(string name, Action<IReadOnlyList<GameObject>>? inspect)
     {
-        foreach (var go in BuildSceneObjects(LoadSceneDocument(name), applySections: false)) engine.DestroyNow(go);
+        var roots = BuildSceneObjects(LoadSceneDocument(name), applySections: false);
+        try { inspect?.Invoke(roots); }
+        finally { foreach (var go in roots) engine.DestroyNow(go); }
     }
 }

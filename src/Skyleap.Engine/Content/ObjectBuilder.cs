@@ -33,6 +33,20 @@ internal static class ObjectBuilder
 
         if (parent != null) go.Transform.SetParent(parent, false);
         if (ReadName(spec, ctx, path) is string name) go.Name = name;
+        ctx.Names.Add(go.Name);
+        try
+        {
+            Fill(go, spec, ctx, path);
+        }
+        finally
+        {
+            ctx.Names.RemoveAt(ctx.Names.Count - 1);
+        }
+        return go;
+    }
+
+    static void Fill(GameObject go, JsonElement spec, ReadContext ctx, string path)
+    {
         if (spec.TryGetProperty("tag", out var tag))
         {
             string t = tag.ValueKind == JsonValueKind.String ? tag.GetString()! : throw ctx.Error(path + ".tag", "expected a tag name");
@@ -91,7 +105,6 @@ internal static class ObjectBuilder
             int i = 0;
             foreach (var c in children.EnumerateArray()) Build(c, tr, ctx, $"{path}.children[{i++}]");
         }
-        return go;
     }
 
     static string? ReadName(JsonElement spec, ReadContext ctx, string path)

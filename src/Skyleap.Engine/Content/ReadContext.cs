@@ -17,7 +17,14 @@ internal sealed class ReadContext
 
     public bool IsTemplate { get; set; }
 
-    public List<(string JsonPath, string Path, Type Type, Action<object?> Assign)> Deferred { get; } = new();
+    public List<(string JsonPath, string Path, Type Type, Action<object?> Assign, string ObjectPath)> Deferred { get; } = new();
 
-    public ContentException Error(string jsonPath, string problem) => new(File, jsonPath, problem);
+    /// <summary>The names of the objects being built, from the file's root down.</summary>
+    public List<string> Names { get; } = new();
+
+    public string ObjectPath => Names.Count == 0 ? "" : string.Join("/", Names);
+
+    public ContentException Error(string jsonPath, string problem) => new(File, jsonPath, problem, ObjectPath);
+
+    public ContentException Error(string jsonPath, string problem, string objectPath) => new(File, jsonPath, problem, objectPath);
 }

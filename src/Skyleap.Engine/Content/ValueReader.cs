@@ -185,7 +185,7 @@ internal static class ValueReader
         string s = e.GetString()!;
         if (s.StartsWith('#'))
         {
-            ctx.Deferred.Add((path, s[1..], t, assignLater));
+            ctx.Deferred.Add((path, s[1..], t, assignLater, ctx.ObjectPath));
             return null;
         }
         return ctx.Loader.LoadReference(s, t, ctx, path);

@@ -20,6 +20,7 @@ public class Door : Behaviour
     public Transform? Hinge;
     public Door? Partner;
     public GameObject? Spawn;
+    public Behaviour? Target;
     public Stats Stats = new();
     public List<Transform> Points = new();
     public LayerMask Mask;

@@ -120,6 +120,42 @@ public class ContentLoaderTests : IDisposable
         Assert.Contains("Bad.scene.json", e.File);
     }
 
+    public static TheoryData<string, string> FaultsInObjects => new()
+    {
+        { """{ "objects": [ { "name": "Room", "children": [ { "name": "Course", "children": [ { "name": "Wall", "components": [ { "type": "Door", "Sped": 1 } ] } ] } ] } ] }""", "Room/Course/Wall" },
+        { """{ "objects": [ { "name": "Room", "children": [ { "name": "Gate", "components": [ { "type": "Door", "Hinge": "#Room/Nope" } ] } ] } ] }""", "Room/Gate" },
+        { """{ "objects": [ { "name": "Room", "children": [ { "template": "Prefabs/Door", "overrides": { "Door": { "Nope": 1 } } } ] } ] }""", "Room/Door" },
+        { """{ "objects": [ { "name": "Room", "children": [ { "template": "Prefabs/Door", "name": "Side", "children": [ { "name": "Bolt", "layer": "Clouds" } ] } ] } ] }""", "Room/Side/Bolt" },
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "Door", "Partner": "#A:NoSuchThing" } ] } ] }""", "A" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FaultsInObjects))]
+    public void An_error_inside_an_object_names_the_object_by_its_name_path(string scene, string objectPath)
+    {
+        content.Resource("Prefabs/Door", DoorTemplate).Scene("Bad", scene);
+        using var host = content.Host();
+        var e = Assert.Throws<ContentException>(() => host.Engine.Content.CheckScene("Bad"));
+        Assert.Equal(objectPath, e.ObjectPath);
+        Assert.Contains($"(object {objectPath})", e.Message);
+    }
+
+    [Fact]
+    public void A_reference_with_a_type_picks_that_component_of_the_object()
+    {
+        content.Scene("Level", """
+            { "objects": [ { "name": "A", "components": [ { "type": "Door", "Target": "#B:Door", "Partner": "#B", "Hinge": "#B" } ] },
+                           { "name": "B", "components": [ { "type": "Dial" }, { "type": "Door", "Speed": 3 } ] } ] }
+            """);
+        using var host = content.Host().Boot("Level");
+        var a = GameObject.Find("A")!.GetComponent<Door>()!;
+        // Plain "#B" takes the first component of the asked type, the dial; the type picks the door.
+        Assert.Same(a.Partner, a.Target);
+        Assert.IsType<Dial>(GameObject.Find("B")!.GetComponent<Behaviour>());
+        Assert.Equal(3f, a.Partner!.Speed);
+        Assert.Same(GameObject.Find("B")!.Transform, a.Hinge);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

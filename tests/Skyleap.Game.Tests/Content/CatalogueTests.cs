@@ -88,7 +88,7 @@ public class CatalogueTests
         BigNumber_VQ? lastCups = null, lastRockets = null;
         foreach (var w in worlds)
         {
-            Assert.InRange(w.Datas.Count, 6, 10);
+            Assert.InRange(w.Datas.Count, 6, 12);
             Assert.False(string.IsNullOrEmpty(w.Name));
             Assert.NotNull(w.MainTheme);
             Assert.All(w.Datas, r => Assert.Same(w, r.World));

@@ -9,12 +9,12 @@ namespace Skyleap.Game.Tests.Enemies;
 public class EnemyBaseAndWorldTests
 {
     [Fact]
-    public void The_third_world_loads_through_the_gameplay_manager_with_its_ten_rooms_each_start_on_solid_ground()
+    public void The_third_world_loads_through_the_gameplay_manager_with_its_eleven_rooms_each_start_on_solid_ground()
     {
         using var f = Load();
-        Assert.Equal(10, f.Rooms.rooms.Count);
+        Assert.Equal(11, f.Rooms.rooms.Count);
         Assert.True(NavMesh.HasMesh);
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < f.Rooms.rooms.Count; i++)
         {
             var start = f.Room(i).StartPoint!;
             Put(f, start.Position, 40);

@@ -47,7 +47,7 @@ public class HazardHudTests
         var ahead = new Vector3(cam.Forward.X, 0f, cam.Forward.Z);
         var bot = new GameObject("Police").AddComponent<PlayerTriggerArea_VQ>();
         bot.Transform.Position = player.Position + Vector3.Normalize(ahead) * distance;
-        HandPlayLinks.BotEnterPlayerRange(bot, null);
+        Radar.OnBotEnterRange(bot, null);
         f.Host.Step();
         var icon = Icons().Single();
         Assert.Equal(shown, icon.distanceText!.Text);
@@ -72,11 +72,12 @@ public class HazardHudTests
         foreach (var bot in new[] { a, b, c })
         {
             bot.Transform.Position = f.Player.Transform.Position + new Vector3(0f, 0f, 5f);
-            HandPlayLinks.BotEnterPlayerRange(bot, null);
+            Radar.OnBotEnterRange(bot, null);
         }
         f.Host.Step();
         Assert.Equal(3, Icons().Count);
-        HandPlayLinks.BotExitPlayerRange(b.InstanceId);
+        // Every icon hears the bot leave, as from the police bot's own event.
+        foreach (var icon in Icons()) icon.OnBotOutRange(b.InstanceId);
         Assert.Equal(new[] { "PoliceA", "PoliceC" }, Icons().Select(i => i.follower!.GameObject.Name).OrderBy(n => n));
         c.GameObject.SetActive(false);
         f.Host.Step();
@@ -141,6 +142,8 @@ public class HazardHudTests
         f.Host.StepSeconds(0.5f);
         Assert.Equal(1, finished);
     }
+
+    static BotIconManager_VQ Radar => EngineObject.FindObjectOfType<BotIconManager_VQ>(includeInactive: true)!;
 
     static List<BotIcon_VQ> Icons()
     {

@@ -28,16 +28,11 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
     Action<BigNumber_VQ>? cupsLink;
     Action<bool>? loadScreenLink;
     Action<Action>? flashLink;
-    Action? mapLink;
-    Action? closePlayLink;
     Action? settingLink;
     Action<Intro>? introLink;
     Action<int>? trophyLink;
     Action? restartLink;
     Action? petLink;
-    Action? rocketGiftLink;
-    Action? worldsLink;
-    Action<TutorialData_VQ>? handTutorialLink;
 
     protected override void SetUp()
     {
@@ -54,30 +49,18 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         PlayFlowLinks.OfferFlightCups = cupsLink;
         PlayFlowLinks.ShowWorldLoadScreen = loadScreenLink;
         flashLink = FlashScreen;
-        mapLink = OpenRoomMap;
         PlayFlowLinks.FlashScreen = flashLink;
-        PlayFlowLinks.OpenRoomMap = mapLink;
-        closePlayLink = () => GUIController.Ins.Close<PlayGUI_VQ>();
         settingLink = () => GUIController.Ins.Open<SettingGUI_VQ>();
         introLink = intro => GUIController.Ins.Open<IntroductionGUI_VQ>()?.SetUp(intro, null);
         trophyLink = OpenCupTrophy;
         restartLink = () => GUIController.Ins.Open<RestartGameGUI_VQ>();
-        PlayFlowLinks.ClosePlayScreen = closePlayLink;
         PlayFlowLinks.OpenSettingScreen = settingLink;
         PlayFlowLinks.OpenIntro = introLink;
         PlayFlowLinks.OpenCupTrophy = trophyLink;
         PlayFlowLinks.OpenRestartGame = restartLink;
         petLink = () => GUIController.Ins.Open<PetGUI_VQ>();
-        rocketGiftLink = () => GUIController.Ins.Open<GetRocketGUI_VQ>();
-        worldsLink = () => GUIController.Ins.Open<SelectWorldGUI_VQ>();
         PlayFlowLinks.OpenPetScreen = petLink;
-        PlayFlowLinks.OpenRocketGift = rocketGiftLink;
-        PlayFlowLinks.OpenWorldSelection = worldsLink;
-        handTutorialLink = OpenHandTutorial;
-        HandPlayLinks.OpenHandTutorial = handTutorialLink;
     }
-
-    static void OpenHandTutorial(TutorialData_VQ pages) => GUIController.Ins.Open<TutorialGUI_VQ>()?.SetTutorialData(pages);
 
     static void OpenCupTrophy(int wins)
     {
@@ -92,8 +75,6 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         if (flash != null) flash.Fade(finish);
         else finish();
     }
-
-    static void OpenRoomMap() => GUIController.Ins.Open<MapGUI_VQ>();
 
     static void OfferFlightCups(BigNumber_VQ cups)
     {
@@ -124,15 +105,10 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         if (PlayFlowLinks.ShowWorldLoadScreen == loadScreenLink) PlayFlowLinks.ShowWorldLoadScreen = null;
         if (PlayFlowLinks.OfferFlightCups == cupsLink) PlayFlowLinks.OfferFlightCups = PayFlightCups;
         if (PlayFlowLinks.FlashScreen == flashLink) PlayFlowLinks.FlashScreen = finish => finish();
-        if (PlayFlowLinks.OpenRoomMap == mapLink) PlayFlowLinks.OpenRoomMap = null;
-        if (PlayFlowLinks.ClosePlayScreen == closePlayLink) PlayFlowLinks.ClosePlayScreen = null;
         if (PlayFlowLinks.OpenSettingScreen == settingLink) PlayFlowLinks.OpenSettingScreen = null;
         if (PlayFlowLinks.OpenIntro == introLink) PlayFlowLinks.OpenIntro = null;
         if (PlayFlowLinks.OpenCupTrophy == trophyLink) PlayFlowLinks.OpenCupTrophy = wins => DataManager_VQ.Ins?.GetCup(new BigNumber_VQ(wins));
-        if (HandPlayLinks.OpenHandTutorial == handTutorialLink) HandPlayLinks.OpenHandTutorial = null;
         if (PlayFlowLinks.OpenPetScreen == petLink) PlayFlowLinks.OpenPetScreen = null;
-        if (PlayFlowLinks.OpenRocketGift == rocketGiftLink) PlayFlowLinks.OpenRocketGift = null;
-        if (PlayFlowLinks.OpenWorldSelection == worldsLink) PlayFlowLinks.OpenWorldSelection = null;
         if (PlayFlowLinks.OpenRestartGame == restartLink) PlayFlowLinks.OpenRestartGame = () => GameplayManager_VQ.Ins?.RestartGame();
         base.OnDestroy();
     }

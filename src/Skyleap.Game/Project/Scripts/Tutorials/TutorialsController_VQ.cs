@@ -13,7 +13,6 @@ public class TutorialsController_VQ : Singleton<TutorialsController_VQ>
         base.SetUp();
         // A new world's places are not the old one's: every line goes with the old world.
         WorldLoader_VQ.OnLoadWorldStart += FinishAll;
-        PlayFlowLinks.ShowSuperJumpGuide = ShowSuperJumpGuide;
     }
 
     protected override void OnDestroy()
@@ -22,7 +21,7 @@ public class TutorialsController_VQ : Singleton<TutorialsController_VQ>
         base.OnDestroy();
     }
 
-    void ShowSuperJumpGuide(Transform pad)
+    public void ShowSuperJumpGuide(Transform pad)
     {
         var player = GameplayManager_VQ.Ins?.player;
         if (player != null) Show(TutorialKey.SuperJump, player.Transform, pad);

@@ -1,3 +1,4 @@
+using ZQExtension.GUI;
 using API.LogEvent;
 using Skyleap.Engine;
 using Skyleap.Engine.UI;
@@ -41,7 +42,7 @@ public class RocketBar_VQ : Behaviour
 
     public void OnClickAddRocket()
     {
-        PlayFlowLinks.OpenRocketGift?.Invoke();
+        GUIController.Ins.Open<GetRocketGUI_VQ>();
         FirebaseLogger.Ins?.LogEvent("click_add_rocket");
     }
 }

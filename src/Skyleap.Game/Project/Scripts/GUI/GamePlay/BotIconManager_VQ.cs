@@ -7,9 +7,11 @@ public class BotIconManager_VQ : Behaviour
 {
     public BotIcon_VQ? prefab;
 
-    protected override void Start() => HandPlayLinks.OnBotEnterPlayerRange += OnBotEnterRange;
+    protected override void Start() => PoliceBot_VQ.OnEnterPlayerRange += OnPoliceEnterRange;
 
-    protected override void OnDestroy() => HandPlayLinks.OnBotEnterPlayerRange -= OnBotEnterRange;
+    protected override void OnDestroy() => PoliceBot_VQ.OnEnterPlayerRange -= OnPoliceEnterRange;
+
+    void OnPoliceEnterRange(PoliceBot_VQ bot) => OnBotEnterRange(bot, bot.Avatar);
 
     public void OnBotEnterRange(Behaviour bot, Sprite? avatar)
     {

@@ -26,10 +26,10 @@ public class BotIcon_VQ : RecyclableObject
     {
         if (subscribed) return;
         subscribed = true;
-        HandPlayLinks.OnBotExitPlayerRange += OnBotOutRange;
+        PoliceBot_VQ.OnExitPlayerRange += OnBotOutRange;
     }
 
-    protected override void OnDestroy() => HandPlayLinks.OnBotExitPlayerRange -= OnBotOutRange;
+    protected override void OnDestroy() => PoliceBot_VQ.OnExitPlayerRange -= OnBotOutRange;
 
     public void SetFollower(Behaviour bot, Sprite? avatar)
     {

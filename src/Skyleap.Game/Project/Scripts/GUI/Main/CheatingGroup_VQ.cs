@@ -1,3 +1,4 @@
+using ZQExtension.GUI;
 using API.Ads;
 using Skyleap.Engine;
 using Skyleap.Engine.UI;
@@ -13,5 +14,5 @@ public class CheatingGroup_VQ : Behaviour
         mapButton?.OnClick.AddListener(OpenMap);
     }
 
-    static void OpenMap() => PlayFlowLinks.OpenRoomMap?.Invoke();
+    static void OpenMap() => GUIController.Ins.Open<MapGUI_VQ>();
 }

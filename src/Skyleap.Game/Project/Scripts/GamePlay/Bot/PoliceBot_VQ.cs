@@ -118,14 +118,12 @@ public class PoliceBot_VQ : Bot_VQ<PoliceBot_VQ>
     {
         base.PlayerEnter(player);
         onEnterPlayerRange.Value?.Invoke(this);
-        HandPlayLinks.BotEnterPlayerRange(this, Avatar);
     }
 
     public override void PlayerExit(Player_VQ player)
     {
         base.PlayerExit(player);
         onExitPlayerRange.Value?.Invoke(GetInstanceID());
-        HandPlayLinks.BotExitPlayerRange(GetInstanceID());
     }
 
     public void OnReplay()

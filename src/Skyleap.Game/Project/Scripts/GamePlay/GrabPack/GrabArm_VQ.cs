@@ -4,6 +4,7 @@ using Skyleap.Engine.Physics;
 using Skyleap.Engine.Tweening;
 using ZQExtension;
 using ZQExtension.Audio;
+using ZQExtension.GUI;
 
 /// <summary>One arm of the grab pack: equips a hand, shoots it along the crosshair ray and takes it back.</summary>
 public class GrabArm_VQ : Behaviour
@@ -51,7 +52,7 @@ public class GrabArm_VQ : Behaviour
         {
             SpawnHand(handData);
             if (handData.Tutorial != null)
-                Tween.DelayedCall(0.5f, () => HandPlayLinks.OpenHandTutorial?.Invoke(handData.Tutorial), true);
+                Tween.DelayedCall(0.5f, () => GUIController.Ins.Open<TutorialGUI_VQ>()?.SetTutorialData(handData.Tutorial), true);
         };
         if (equipAnimation != null) equipAnimation.Play(equipped);
         else equipped();

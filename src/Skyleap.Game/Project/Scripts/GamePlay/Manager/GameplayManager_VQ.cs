@@ -90,7 +90,7 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
         RoomManager = roomManager;
         onInitMap.Value?.Invoke(roomManager);
         IsLoaded = true;
-        if (roomManager.SJPoint != null) PlayFlowLinks.ShowSuperJumpGuide?.Invoke(roomManager.SJPoint);
+        if (roomManager.SJPoint != null) TutorialsController_VQ.Ins?.ShowSuperJumpGuide(roomManager.SJPoint);
     }
 
     // The stored skin, wing and pets go on the player once the lists are there.
@@ -216,7 +216,10 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
     {
         var dm = DataManager_VQ.Ins;
         if (dm == null || dm.IsRate) return;
-        var (use, threshold) = PlayFlowLinks.RateRule();
+        // The remote rule when the game's remote data has come, else the publisher's, else on at a thousand.
+        var (use, threshold) = AppRemoteDatas_VQ.Ins is { } remote
+            ? (remote.UseRate, remote.CupNumberShowRate)
+            : (API.RemoteConfig.ApiRemoteData.Ins?.UseRate ?? true, "1K");
         if (!use) return;
         BigNumber_VQ needed;
         try
@@ -361,7 +364,7 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
             var first = dm?.Worlds?.Datas.FirstElement();
             if (first != null) WorldLoader_VQ.Ins?.LoadWorld(first);
         }
-        PlayFlowLinks.ClosePlayScreen?.Invoke();
+        GUIController.Ins.Close<PlayGUI_VQ>();
         dm?.ResetData();
         dm?.PetList?.SetBestPet();
         player?.GetComponent<Pets_VQ>()?.UpdatePetPosition();

@@ -34,24 +34,6 @@ public static class PlayFlowLinks
 
     static readonly EngineLocal<Action<bool>?> showWorldLoadScreen = new();
 
-    /// <summary>The height bar follows the world just loaded.</summary>
-    public static Action<WorldData_VQ>? ChangeHeightBarWorld
-    {
-        get => changeHeightBarWorld.Value;
-        set => changeHeightBarWorld.Value = value;
-    }
-
-    static readonly EngineLocal<Action<WorldData_VQ>?> changeHeightBarWorld = new();
-
-    /// <summary>The super-jump guide line from the player to the pad.</summary>
-    public static Action<Transform>? ShowSuperJumpGuide
-    {
-        get => showSuperJumpGuide.Value;
-        set => showSuperJumpGuide.Value = value;
-    }
-
-    static readonly EngineLocal<Action<Transform>?> showSuperJumpGuide = new();
-
     /// <summary>A notice for some seconds of real time: seconds, message.</summary>
     public static Action<float, string>? ShowNotify
     {
@@ -79,35 +61,6 @@ public static class PlayFlowLinks
 
     static readonly EngineLocal<Action<Action<bool>>> checkShowShield = new(() => finish => finish(false));
 
-    /// <summary>Closes the play HUD (after a restart).</summary>
-    public static Action? ClosePlayScreen
-    {
-        get => closePlayScreen.Value;
-        set => closePlayScreen.Value = value;
-    }
-
-    static readonly EngineLocal<Action?> closePlayScreen = new();
-
-    /// <summary>The rate prompt's rule: whether it is on, and the cup total (big-number text) that brings it up.</summary>
-    public static Func<(bool use, string cups)> RateRule
-    {
-        get => rateRule.Value;
-        set => rateRule.Value = value;
-    }
-
-    static readonly EngineLocal<Func<(bool use, string cups)>> rateRule = new(() =>
-        () =>
-            AppRemoteDatas_VQ.Ins is { } remote ? (remote.UseRate, remote.CupNumberShowRate) : (API.RemoteConfig.ApiRemoteData.Ins?.UseRate ?? true, "1K"));
-
-    /// <summary>The room map screen, from the test-mode tools.</summary>
-    public static Action? OpenRoomMap
-    {
-        get => openRoomMap.Value;
-        set => openRoomMap.Value = value;
-    }
-
-    static readonly EngineLocal<Action?> openRoomMap = new();
-
     /// <summary>The full-screen white flash: the callback runs at full white. Unset, it runs at once.</summary>
     public static Action<Action> FlashScreen
     {
@@ -134,20 +87,6 @@ public static class PlayFlowLinks
     }
 
     static readonly EngineLocal<Action<Behaviour>?> killBombThrower = new(() => enemy => (enemy as BombThrowerBot_VQ)?.Die());
-
-    /// <summary>A checkpoint was reached: the stored "check_point_count" goes up by one.</summary>
-    public static Action ReachCheckPoint
-    {
-        get => reachCheckPoint.Value;
-        set => reachCheckPoint.Value = value;
-    }
-
-    static readonly EngineLocal<Action> reachCheckPoint = new(() =>
-        () =>
-        {
-            if (DataManager_VQ.Ins != null) DataManager_VQ.Ins.CheckPointCount++;
-            else PlayerPrefs.SetInt("check_point_count", PlayerPrefs.GetInt("check_point_count", 0, 0, DataManager_VQ.MaxCount) + 1);
-        });
 
     /// <summary>The pet screen, from the HUD's bag button.</summary>
     public static Action? OpenPetScreen
@@ -211,24 +150,6 @@ public static class PlayFlowLinks
     }
 
     static readonly EngineLocal<Func<(Transform? body, ItemData_VQ? data)>?> popHolding = new();
-
-    /// <summary>The rocket gift offer, opened from the rocket bar.</summary>
-    public static Action? OpenRocketGift
-    {
-        get => openRocketGift.Value;
-        set => openRocketGift.Value = value;
-    }
-
-    static readonly EngineLocal<Action?> openRocketGift = new();
-
-    /// <summary>The world selection screen, opened from a screen trigger in the world.</summary>
-    public static Action? OpenWorldSelection
-    {
-        get => openWorldSelection.Value;
-        set => openWorldSelection.Value = value;
-    }
-
-    static readonly EngineLocal<Action?> openWorldSelection = new();
 
     public static void Log(string name, params (string key, string value)[] parameters)
     {

@@ -123,7 +123,7 @@ public class WorldLoader_VQ : Singleton<WorldLoader_VQ>
         CloseLoadGUI();
         onLoadedNewWorld.Value?.Invoke();
         onLoadWorldComplete.Value?.Invoke(world);
-        PlayFlowLinks.ChangeHeightBarWorld?.Invoke(world);
+        HeightBar_VQ.Ins?.ChangeWorld(world);
         if (player != null) player.IsActivated = true;
         gm?.GoToLastRoom();
         player?.mover?.Active();

@@ -38,7 +38,7 @@ public class CheckPoint_VQ : Behaviour, IPlayerEnterTrigger_VQ
         effect?.Play();
         toggler?.Open();
         AudioManager.Ins?.PlaySFX(sound);
-        Tween.DelayedCall(0.5f, PlayFlowLinks.ReachCheckPoint, realTime: true);
+        Tween.DelayedCall(0.5f, CountCheckPoint, realTime: true);
         onReachRoom.Value?.Invoke(Data);
         DataManager_VQ.Ins?.Worlds?.CheckUnlockRoom();
     }
@@ -48,4 +48,11 @@ public class CheckPoint_VQ : Behaviour, IPlayerEnterTrigger_VQ
     public bool IsMine(RoomData_VQ data) => IsMine(data.ID);
 
     public bool IsMine(string landID) => Data != null && Data.ID == landID;
+
+    // The stored "check_point_count" goes up by one for each room reached.
+    static void CountCheckPoint()
+    {
+        if (DataManager_VQ.Ins != null) DataManager_VQ.Ins.CheckPointCount++;
+        else PlayerPrefs.SetInt("check_point_count", PlayerPrefs.GetInt("check_point_count", 0, 0, DataManager_VQ.MaxCount) + 1);
+    }
 }

@@ -30,7 +30,6 @@ public class HeightBar_VQ : Singleton<HeightBar_VQ>
     protected override void SetUp()
     {
         base.SetUp();
-        PlayFlowLinks.ChangeHeightBarWorld = ChangeWorld;
         canvas = GetComponentInChildren<Canvas>(true);
         launch = ShowReadout;
         SuperJump.OnLauching += launch;

@@ -10,7 +10,7 @@ public class TriggerGUI_VQ : Behaviour, IPlayerEnterTrigger_VQ
     public void OnPlayerEnter(Player_VQ player)
     {
         if (!StandScreens.CanOpen) return;
-        if (openWorldGUI) PlayFlowLinks.OpenWorldSelection?.Invoke();
+        if (openWorldGUI) GUIController.Ins.Open<SelectWorldGUI_VQ>();
         else if (openWingGUI)
         {
             GUIController.Ins.Open<WingsGUI_VQ>();

@@ -1,0 +1,203 @@
+using System.Collections;
+using System.Reflection;
+using Skyleap.Engine;
+using Skyleap.Game.Tests.Support;
+
+namespace Skyleap.Game.Tests.Content;
+
+/// <summary>
+/// Every kind of game component is met in play: the playable scenes, expanded with their templates, and whatever
+/// they refer to (templates, records and the templates those name), with the screens and records the code loads by
+/// path, hold each game component type at least once, unless the list below says why not.
+/// </summary>
+public class PlacedKindsTests
+{
+    static readonly string[] PlayableScenes = ["Boot", "World_1", "World_2", "World_3"];
+
+    // Loaded by path from the code rather than named by a scene.
+    static readonly string[] LoadedByPath = ["GUI", "Datas", "Prefabs/ClickTutorial"];
+
+    const string Unused = "unused per the design: ";
+    const string Editor = "editor-only: ";
+    const string Development = "development-only: ";
+    const string Code = "made by the code, not placed: ";
+    // Kinds a world is still to place where a player meets them; shrink this list as they are placed.
+    const string NotYetPlaced = "not yet placed";
+
+    static readonly Dictionary<string, string> Exempt = new()
+    {
+        ["AnimationSoundPlayer_VQ"] = NotYetPlaced,
+        ["AreaTutorials_VQ"] = Unused + "an empty marker component",
+        ["Attackable_VQ"] = NotYetPlaced,
+        ["AudioItem"] = NotYetPlaced,
+        ["BGLoop"] = NotYetPlaced,
+        ["BackPack_VQ"] = NotYetPlaced,
+        ["BasicBullet_VQ"] = NotYetPlaced,
+        ["BasicFP"] = NotYetPlaced,
+        ["BotMovePoint_VQ"] = Editor + "draws a wire box for the level designer",
+        ["ButtonResetOriginal_VQ"] = NotYetPlaced,
+        ["BuyButton_VQ"] = NotYetPlaced,
+        ["CamScene_VQ"] = NotYetPlaced,
+        ["CameraPreviewPoint_VQ"] = NotYetPlaced,
+        ["CheatingGroup_VQ"] = NotYetPlaced,
+        ["ChestBombItem_VQ"] = NotYetPlaced,
+        ["ChestItem_VQ"] = NotYetPlaced,
+        ["Claw_VQ"] = NotYetPlaced,
+        ["ClockWiseAnimation"] = NotYetPlaced,
+        ["Coin_VQ"] = NotYetPlaced,
+        ["CollectItemCollider_VQ"] = NotYetPlaced,
+        ["CollectItemObstacle_VQ"] = NotYetPlaced,
+        ["ColoringAnim"] = NotYetPlaced,
+        ["ComplexYoyoAnimation"] = NotYetPlaced,
+        ["CustomBlender"] = NotYetPlaced,
+        ["DevScreenLauncher"] = Development + "opens the screens of the development scenes",
+        ["DestroyableObject_VQ"] = NotYetPlaced,
+        ["DisableStatic_VQ"] = Editor + "clears the static flag of authored objects",
+        ["DoorOpenButton_VQ"] = NotYetPlaced,
+        ["EggRename"] = Editor + "an egg naming tool",
+        ["FadingSpriteRenderer"] = NotYetPlaced,
+        ["FillMaterial_VQ"] = NotYetPlaced,
+        ["FollowCameraObject_VQ"] = NotYetPlaced,
+        ["FollowTransformObject_VQ"] = NotYetPlaced,
+        ["GUIController"] = Code + "the screen system makes itself when first asked",
+        ["HatManager_VQ"] = NotYetPlaced,
+        ["HighLightExten_VQ"] = NotYetPlaced,
+        ["HighlightRaycast_VQ"] = NotYetPlaced,
+        ["HpBar_VQ"] = NotYetPlaced,
+        ["HpItem_VQ"] = NotYetPlaced,
+        ["Identificator"] = NotYetPlaced,
+        ["InteractableCollider_VQ"] = NotYetPlaced,
+        ["InteractableTriggerItemList_VQ"] = Unused + "a component without members",
+        ["InteractableTrigger_VQ"] = NotYetPlaced,
+        ["InventoryBar"] = NotYetPlaced,
+        ["ItemPickHand_VQ"] = NotYetPlaced,
+        ["Joystick"] = Unused + "the plain stick; play uses its dynamic kind",
+        ["LayerToggler_VQ"] = NotYetPlaced,
+        ["LightToggler_VQ"] = NotYetPlaced,
+        ["LimitedInventoryBar"] = NotYetPlaced,
+        ["LoadingTextAnim"] = NotYetPlaced,
+        ["MapButton_VQ"] = NotYetPlaced,
+        ["MapEdit_VQ"] = Editor + "references for the map editing tools",
+        ["MaterialOffsetAnim"] = NotYetPlaced,
+        ["MaterialToggler_VQ"] = NotYetPlaced,
+        ["ModelRenderer_VQ"] = NotYetPlaced,
+        ["MoneyManager_VQ"] = NotYetPlaced,
+        ["MovingPlatform_VQ"] = NotYetPlaced,
+        ["NavmeshBakeOnly_VQ"] = Editor + "marks objects for the navigation bake",
+        ["NoInternetGUI"] = NotYetPlaced,
+        ["ObjectActivator_VQ"] = NotYetPlaced,
+        ["ObjectAreaCanTouch_VQ"] = NotYetPlaced,
+        ["ObjectCanTouch_VQ"] = NotYetPlaced,
+        ["OffGameObjectRemote_VQ"] = NotYetPlaced,
+        ["OnOffGroupToggler_VQ"] = NotYetPlaced,
+        ["ParticlePlayer_VQ"] = NotYetPlaced,
+        ["ParticleToggler_VQ"] = NotYetPlaced,
+        ["PetPos_VQ"] = Unused + "a one-pet slot that no code uses",
+        ["PetPreview_VQ"] = Unused + "its preview is never called",
+        ["PlayerEnterTracking_VQ"] = NotYetPlaced,
+        ["PoolObjects"] = Code + "the pool makes itself when first asked",
+        ["PrisonParkourArea_VQ"] = Unused + "an empty component with no behaviour",
+        ["PropogateDrag"] = NotYetPlaced,
+        ["RemoveItem_VQ"] = NotYetPlaced,
+        ["ScaleAnim"] = NotYetPlaced,
+        ["SelectLevelItem"] = NotYetPlaced,
+        ["SelectLevelItemRow"] = NotYetPlaced,
+        ["SelectLevelPanel"] = NotYetPlaced,
+        ["ShopScreensLauncher"] = Development + "opens the shop screens of a development scene",
+        ["ShakingAnim"] = NotYetPlaced,
+        ["Ship_VQ"] = NotYetPlaced,
+        ["ShooterModel_VQ"] = NotYetPlaced,
+        ["ShooterPolice_VQ"] = NotYetPlaced,
+        ["SkyboxBlender_VQ"] = NotYetPlaced,
+        ["Speech"] = NotYetPlaced,
+        ["SpinningAnim"] = NotYetPlaced,
+        ["SpiralSort_VQ"] = Editor + "arranges children when authoring",
+        ["StageProgressUI_VQ"] = Unused + "its operations are empty, it shows nothing",
+        ["TimeCounter_VQ"] = NotYetPlaced,
+        ["TimeDisplay_VQ"] = NotYetPlaced,
+        ["ToggleAlphaGroup"] = Development + "a debug switch on the U key",
+        ["ToggleCollider_VQ"] = NotYetPlaced,
+        ["ToggleObject_VQ"] = NotYetPlaced,
+        ["TransformFollowerManager"] = NotYetPlaced,
+        ["TransformFollowerUI"] = NotYetPlaced,
+        ["TransitionGUI"] = NotYetPlaced,
+        ["Transporter_VQ"] = NotYetPlaced,
+        ["TriggerTargetGhostPoint_VQ"] = NotYetPlaced,
+        ["UpdateCanvasSafeSize"] = NotYetPlaced,
+        ["VeltoPublisher"] = NotYetPlaced,
+        ["WackIcons_VQ"] = Unused + "an empty marker component",
+        ["WorldEdit_VQ"] = Editor + "references for the world editing tools",
+        ["ZQEManager"] = Code + "the framework host makes itself when first asked",
+        ["ZQLogger"] = Unused + "nothing instantiates it; it only carries the static log",
+    };
+
+    [Fact]
+    public void Every_game_component_kind_is_placed_in_a_playable_scene_or_has_a_reason_in_the_list()
+    {
+        using var host = GameHost.Create();
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        var used = new HashSet<Type>();
+        foreach (var scene in PlayableScenes)
+            host.Engine.Content.CheckScene(scene, roots => { foreach (var root in roots) Visit(root, seen, used); });
+        foreach (var folder in LoadedByPath)
+        {
+            var paths = host.Engine.Content.ListResources(folder).ToList();
+            if (paths.Count == 0) paths.Add(folder);
+            foreach (var path in paths)
+                if (Resources.Load<EngineObject>(path) is { } resource) Visit(resource, seen, used);
+        }
+
+        var kinds = typeof(GameAssembly).Assembly.GetTypes()
+            .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition)
+            .ToList();
+        var missing = kinds.Where(t => !used.Contains(t) && !Exempt.ContainsKey(t.Name)).Select(t => t.Name).Order().ToList();
+        Assert.True(missing.Count == 0, "game components no playable scene places: " + string.Join(", ", missing));
+        // The list stays honest: no entry for a kind that is placed now or no longer exists.
+        var stale = Exempt.Keys.Where(n => !kinds.Any(t => t.Name == n) || used.Any(t => t.Name == n)).Order().ToList();
+        Assert.True(stale.Count == 0, "exempt but placed or gone: " + string.Join(", ", stale));
+    }
+
+    static void Visit(object? value, HashSet<object> seen, HashSet<Type> used)
+    {
+        switch (value)
+        {
+            case null or string:
+                return;
+            case GameObject go:
+                if (!seen.Add(go)) return;
+                foreach (var c in go.Components) Visit(c, seen, used);
+                for (int i = 0; i < go.Transform.ChildCount; i++) Visit(go.Transform.GetChild(i).GameObject, seen, used);
+                return;
+            case Component c:
+                if (!seen.Add(c)) return;
+                used.Add(c.GetType());
+                Visit(c.GameObject, seen, used);
+                VisitFields(c, seen, used);
+                return;
+            case EngineObject asset:
+                if (seen.Add(asset)) VisitFields(asset, seen, used);
+                return;
+            case IEnumerable list:
+                foreach (var item in list) Visit(item, seen, used);
+                return;
+        }
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || !type.IsDefined(typeof(SerializableAttribute), false) || !seen.Add(value)) return;
+        VisitFields(value, seen, used);
+    }
+
+    // The members content can set: public fields and those marked to be serialized, on the whole base chain.
+    static void VisitFields(object target, HashSet<object> seen, HashSet<Type> used)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = target.GetType(); t != null && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(flags))
+                if ((f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute))) && !f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                    Visit(f.GetValue(target), seen, used);
+            foreach (var p in t.GetProperties(flags))
+                if (p.IsDefined(typeof(SerializeFieldAttribute)) && p.GetIndexParameters().Length == 0)
+                    Visit(p.GetValue(target), seen, used);
+        }
+    }
+}
