@@ -3,6 +3,13 @@ namespace Skyleap.Bench;
 /// <summary>Runs the named benchmarks (all by default) and prints their figures.</summary>
 public static class BenchRunner
 {
+    // Benchmarks that take the rest of the command line (a folder for pictures).
+    static readonly Dictionary<string, Action<string[]>> WithArguments = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["replay"] = ReplayBench.Run,
+        ["steady"] = SteadyBench.Run,
+    };
+
     static readonly Dictionary<string, Action> Benches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["objects"] = ObjectsBench.Run,
@@ -17,6 +24,8 @@ public static class BenchRunner
         ["hud"] = HudBench.Run,
         ["wander"] = WanderBench.Run,
         ["billboards"] = BillboardBench.Run,
+        ["camera"] = CameraCastBench.Run,
+        ["scenery"] = SceneryBench.Run,
         ["stage"] = ModelStageBench.Run,
     };
 
@@ -32,12 +41,17 @@ public static class BenchRunner
     public static int Run(string[] args)
     {
         if (args.Length > 0 && Suites.TryGetValue(args[0], out var suite)) return suite(args) == 0 ? 0 : 1;
+        if (args.Length > 0 && WithArguments.TryGetValue(args[0], out var withArgs))
+        {
+            withArgs(args[1..]);
+            return 0;
+        }
         var names = args.Length > 0 ? args : Benches.Keys.ToArray();
         foreach (var n in names)
         {
             if (!Benches.TryGetValue(n, out var bench))
             {
-                Console.Error.WriteLine($"Unknown benchmark '{n}'. Known: {string.Join(", ", Benches.Keys)}");
+                Console.Error.WriteLine($"Unknown benchmark '{n}'. Known: {string.Join(", ", Benches.Keys.Concat(WithArguments.Keys))}");
                 return 2;
             }
             bench();

@@ -78,7 +78,7 @@ public static class BillboardBench
     public static void Run()
     {
         stats = new FrameStats(Frames);
-        var options = new EngineOptions { Realtime = true, InMemoryStore = true };
+        var options = new EngineOptions { Realtime = true, InMemoryStore = true }.AddAll();
         options.Assemblies.Add(typeof(BillboardBench).Assembly);
         Log.ConsoleEnabled = false;
         using var engine = new EngineCore(options);

@@ -83,7 +83,7 @@ public static class RenderBench
     {
         makeStatic = asStatic;
         stats = new FrameStats(Frames);
-        var options = new EngineOptions { Realtime = true, InMemoryStore = true };
+        var options = new EngineOptions { Realtime = true, InMemoryStore = true }.AddAll();
         options.Assemblies.Add(typeof(RenderBench).Assembly);
         Log.ConsoleEnabled = false;
         using var engine = new EngineCore(options);

@@ -16,6 +16,10 @@ public sealed class DesktopHost : IFrameRenderer
     readonly DesktopOptions options;
     bool focused = true, minimized;
     int appliedFrameRate = int.MinValue;
+    // Asking for the monitor waits on the window system, so it is asked at start, on a size change, and now and then
+    // in case the window went to another monitor.
+    const int MonitorCheckFrames = 300;
+    int monitor = -1, monitorWidth = -1, monitorHeight = -1, framesToMonitorCheck;
     string? screenshotDue;
     readonly List<IRenderPass> passes = new();
 
@@ -37,6 +41,10 @@ public sealed class DesktopHost : IFrameRenderer
 
     /// <summary>Called with the frame number and the input after the window's input is read, before the step.</summary>
     public Action<int, InputState>? InputHook { get; set; }
+
+    /// <summary>The last frame's step (update and drawing) and, within it, the end of the frame (present), for benches.</summary>
+    public double LastStepMilliseconds { get; private set; }
+    public double LastPresentMilliseconds { get; private set; }
 
     /// <summary>Called with the frame number before the step; a path it returns gets that frame as PNG.</summary>
     public Func<int, string?>? ScreenshotHook { get; set; }
@@ -90,7 +98,9 @@ public sealed class DesktopHost : IFrameRenderer
                 ReadWindowState();
                 ReadInput();
                 InputHook?.Invoke(frame, engine.Input);
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
                 engine.Step(options.FixedFrameDelta > 0f ? options.FixedFrameDelta : RL.GetFrameTime());
+                LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 if (options.Frames > 0 && frame >= options.Frames) break;
             }
         }
@@ -108,6 +118,7 @@ public sealed class DesktopHost : IFrameRenderer
                 catch (Exception ex) { Log.Exception(ex, passes[i].GetType().Name); }
             }
             UI.RaylibFontFace.Uninstall();
+            GpuCommands.Release();
             RL.CloseWindow();
         }
         if (stopRequested) Log.Info("Stopped by the system; progress was saved.");
@@ -146,9 +157,21 @@ public sealed class DesktopHost : IFrameRenderer
         var s = engine.Screen;
         s.Width = RL.GetScreenWidth();
         s.Height = RL.GetScreenHeight();
-        int hz = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
-        s.RefreshRate = hz > 0 ? hz : 60;
+        bool resized = s.Width != monitorWidth || s.Height != monitorHeight;
+        if (resized || --framesToMonitorCheck <= 0) ReadRefreshRate(s, resized);
         if (s.FullScreen != RL.IsWindowFullscreen()) RL.ToggleFullscreen();
+    }
+
+    void ReadRefreshRate(ScreenState s, bool resized)
+    {
+        monitorWidth = s.Width;
+        monitorHeight = s.Height;
+        framesToMonitorCheck = MonitorCheckFrames;
+        int current = RL.GetCurrentMonitor();
+        if (current == monitor && !resized) return;
+        monitor = current;
+        int hz = RL.GetMonitorRefreshRate(current);
+        s.RefreshRate = hz > 0 ? hz : 60;
     }
 
     void ReadWindowState()
@@ -210,14 +233,16 @@ public sealed class DesktopHost : IFrameRenderer
     public void Render(Engine e)
     {
         RL.BeginDrawing();
-        RL.ClearBackground(new Raylib_cs.Color(135, 196, 235, 255));
+        GpuCommands.Shared.Clear(new Raylib_cs.Color(135, 196, 235, 255));
         for (int i = 0; i < passes.Count; i++)
         {
             try { passes[i].Draw(e); }
             catch (Exception ex) { Log.Exception(ex, passes[i].GetType().Name); }
         }
         if (screenshotDue != null && !SaveScreenshot(screenshotDue)) ScreenshotSaved = false;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        LastPresentMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     static bool SaveScreenshot(string path)

@@ -1,15 +1,12 @@
+using Skyleap.Engine.Raylib.World;
 using Skyleap.Engine.UI;
 using Rlgl = Raylib_cs.Rlgl;
-using RL = Raylib_cs.Raylib;
 
 namespace Skyleap.Engine.Raylib.UI;
 
 /// <summary>Draws the UI canvases over the 3D scene: the engine's quads, batch by batch, with scissor clips.</summary>
 public sealed class UIRenderPass : IRenderPass, IDisposable
 {
-    const int Quads = 0x0007;
-    const int Chunk = 4 * 1000;
-
     readonly SpriteTextures sprites = new();
     RaylibFontFace? font;
 
@@ -25,12 +22,25 @@ public sealed class UIRenderPass : IRenderPass, IDisposable
         }
         var list = ui.BuildDrawList();
         if (list.BatchCount == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        var vertices = list.Vertices;
+        var gpu = GpuCommands.Shared;
+        var stream = gpu.Stream;
+        int baseVertex = stream.Count;
+        var source = list.Vertices;
+        var target = stream.Reserve(source.Length);
         var batches = list.Batches;
         var depth = WorldDepth.ForMainCamera();
+        // The projection maps z = -d to depth d: flat canvases sit mid-way (not tested), world canvases at their distance.
+        for (int b = 0; b < batches.Length; b++)
+        {
+            var batch = batches[b];
+            for (int i = batch.Start, end = batch.Start + batch.Count; i < end; i++)
+            {
+                ref readonly var v = ref source[i];
+                float z = batch.InWorld ? -depth.Of(v.Depth) : -0.5f;
+                target[i] = new StreamVertex { Position = new Vector3(v.Position, z), Uv = v.Uv, R = v.R, G = v.G, B = v.B, A = v.A };
+            }
+        }
+        gpu.BeginScreen();
         bool scissor = false, depthTested = false;
         Rect current = default;
         for (int b = 0; b < batches.Length; b++)
@@ -42,8 +52,8 @@ public sealed class UIRenderPass : IRenderPass, IDisposable
                 if (!scissor || current != batch.Clip)
                 {
                     if (batch.Clip.Width <= 0f || batch.Clip.Height <= 0f) continue;
-                    if (scissor) RL.EndScissorMode();
-                    RL.BeginScissorMode((int)MathF.Floor(batch.Clip.X), (int)MathF.Floor(batch.Clip.Y),
+                    if (scissor) gpu.EndScissor();
+                    gpu.Scissor((int)MathF.Floor(batch.Clip.X), (int)MathF.Floor(batch.Clip.Y),
                         (int)MathF.Ceiling(batch.Clip.Width), (int)MathF.Ceiling(batch.Clip.Height));
                     scissor = true;
                     current = batch.Clip;
@@ -51,40 +61,18 @@ public sealed class UIRenderPass : IRenderPass, IDisposable
             }
             else if (scissor)
             {
-                RL.EndScissorMode();
+                gpu.EndScissor();
                 scissor = false;
             }
             if (batch.InWorld != depthTested)
             {
-                Rlgl.DrawRenderBatchActive();
                 depthTested = batch.InWorld;
-                if (depthTested) { Rlgl.EnableDepthTest(); Rlgl.DisableDepthMask(); }
-                else { Rlgl.DisableDepthTest(); Rlgl.EnableDepthMask(); }
+                gpu.ScreenDepth(depthTested);
             }
-            uint texture = TextureOf(batch);
-            for (int start = batch.Start, end = batch.Start + batch.Count; start < end; start += Chunk)
-            {
-                int n = Math.Min(Chunk, end - start);
-                Rlgl.CheckRenderBatchLimit(n);
-                Rlgl.SetTexture(texture);
-                Rlgl.Begin(Quads);
-                for (int i = start; i < start + n; i++)
-                {
-                    ref readonly var v = ref vertices[i];
-                    Rlgl.Color4ub(v.R, v.G, v.B, v.A);
-                    Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                    if (depthTested) Rlgl.Vertex3f(v.Position.X, v.Position.Y, -depth.Of(v.Depth));
-                    else Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-                }
-                Rlgl.End();
-                Rlgl.SetTexture(0);
-            }
+            stream.Draw(baseVertex + batch.Start, batch.Count, TextureOf(batch), flush: false);
         }
-        if (scissor) RL.EndScissorMode();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
+        if (scissor) gpu.EndScissor();
+        gpu.EndScreen();
     }
 
     uint TextureOf(in UIDrawBatch batch) => batch.Texture switch

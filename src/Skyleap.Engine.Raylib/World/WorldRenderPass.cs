@@ -26,15 +26,14 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     FogTint fog;
     DrawItem[] opaque = new DrawItem[256];
     DrawItem[] transparent = new DrawItem[256];
-    int opaqueCount, transparentCount;
-    bool inBillboards;
-    uint billboardTexture;
+    DrawItem[] singles = new DrawItem[256];
+    Matrix4x4[] instances = new Matrix4x4[256];
+    int opaqueCount, transparentCount, singleCount;
+    uint quadTexture;
+    int quadStart;
     bool loaded;
-    Shader lit, sky;
-    Raylib_cs.Material surface;
+    GpuCommands gpu = null!;
     Texture2D white, dot;
-    int locEmission, locUv, locUnlit, locSunDir, locSunColor, locAmbient, locViewPos, locFogColor, locFogRange;
-    int locResolution, locForward, locRight, locUp, locTop, locHorizon, locBottom;
     RenderStats stats;
     ViewMatrices view;
     int frame;
@@ -59,36 +58,24 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         var env = system.Environment;
         DrawSky(SkyColors.Resolve(env), w, h);
 
-        Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(ViewMatrices.CullBackFaces);
         SetFrameUniforms(env);
         fog = new FogTint(env, view.Position);
 
         var frustum = Frustum.FromView(view.Position, camera.Transform.Rotation, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
         Collect(system, camera.CullingMask, frustum);
+        GroupSingles();
         opaque.AsSpan(0, opaqueCount).Sort(DrawItem.NearFirst);
         transparent.AsSpan(0, transparentCount).Sort(DrawItem.FarFirst);
 
         for (int i = 0; i < opaqueCount; i++) DrawOpaque(opaque[i]);
         DrawOutlines(system, camera.CullingMask, frustum);
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        gpu.BeginSeeThrough();
         for (int i = 0; i < transparentCount; i++) DrawTransparent(transparent[i].Renderer!);
-        EndBillboards();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(ViewMatrices.CullFrontFaces);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        FlushQuads();
+        gpu.EndWorld();
         Array.Clear(opaque, 0, opaqueCount);
         Array.Clear(transparent, 0, transparentCount);
+        Array.Clear(singles, 0, singleCount);
         meshes.EndFrame();
     }
 
@@ -96,28 +83,9 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     {
         if (loaded) return;
         loaded = true;
-        lit = RL.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        sky = RL.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        surface = RL.LoadMaterialDefault();
-        surface.Shader = lit;
-        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        gpu = GpuCommands.Shared;
+        white = gpu.White;
         dot = MakeDot();
-        locEmission = RL.GetShaderLocation(lit, "emission");
-        locUv = RL.GetShaderLocation(lit, "uvTransform");
-        locUnlit = RL.GetShaderLocation(lit, "unlit");
-        locSunDir = RL.GetShaderLocation(lit, "sunDirection");
-        locSunColor = RL.GetShaderLocation(lit, "sunColor");
-        locAmbient = RL.GetShaderLocation(lit, "ambient");
-        locViewPos = RL.GetShaderLocation(lit, "viewPosition");
-        locFogColor = RL.GetShaderLocation(lit, "fogColor");
-        locFogRange = RL.GetShaderLocation(lit, "fogRange");
-        locResolution = RL.GetShaderLocation(sky, "resolution");
-        locForward = RL.GetShaderLocation(sky, "camForward");
-        locRight = RL.GetShaderLocation(sky, "camRight");
-        locUp = RL.GetShaderLocation(sky, "camUp");
-        locTop = RL.GetShaderLocation(sky, "skyTop");
-        locHorizon = RL.GetShaderLocation(sky, "skyHorizon");
-        locBottom = RL.GetShaderLocation(sky, "skyBottom");
     }
 
     /// <summary>A soft round spot: the default particle.</summary>
@@ -143,16 +111,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
 
     void DrawSky(SkyColors colors, int w, int h)
     {
-        RL.SetShaderValue(sky, locResolution, new Vector2(w, h), ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(sky, locForward, view.Forward, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(sky, locRight, view.Right * view.TanX, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(sky, locUp, view.Up * view.TanY, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(sky, locTop, Rgb(colors.Top), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(sky, locHorizon, Rgb(colors.Horizon), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(sky, locBottom, Rgb(colors.Bottom), ShaderUniformDataType.Vec3);
-        RL.BeginShaderMode(sky);
-        RL.DrawRectangle(0, 0, w, h, Raylib_cs.Color.White);
-        RL.EndShaderMode();
+        gpu.Sky(new Vector2(w, h), view.Forward, view.Right * view.TanX, view.Up * view.TanY, Rgb(colors.Top), Rgb(colors.Horizon), Rgb(colors.Bottom));
         stats.DrawCalls++;
         stats.Triangles += 2;
     }
@@ -162,17 +121,13 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         var sun = Light.Sun;
         var dir = sun != null ? Vector3.Normalize(sun.Transform.Forward) : -Vector3.UnitY;
         var sunColor = sun != null ? Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
-        RL.SetShaderValue(lit, locSunDir, dir, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locSunColor, sunColor, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locAmbient, Rgb(env.AmbientLight), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locViewPos, view.Position, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locFogColor, Rgb(env.FogColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locFogRange, new Vector3(env.FogStart, env.FogEnd, env.Fog ? 1f : 0f), ShaderUniformDataType.Vec3);
+        gpu.BeginWorld(view.Projection, view.View, dir, sunColor, Rgb(env.AmbientLight), view.Position, Rgb(env.FogColor),
+            new Vector3(env.FogStart, env.FogEnd, env.Fog ? 1f : 0f));
     }
 
     void Collect(RenderingSystem system, LayerMask mask, in Frustum frustum)
     {
-        opaqueCount = transparentCount = 0;
+        opaqueCount = transparentCount = singleCount = 0;
         system.PruneBatches();
         var batches = system.StaticBatches;
         for (int i = 0; i < batches.Count; i++)
@@ -192,8 +147,13 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             var bounds = r.Bounds;
             if (!frustum.Intersects(bounds)) { stats.Culled++; continue; }
             var item = new DrawItem { Distance = Distance(bounds), Renderer = r };
-            if (r.DrawMaterial.IsTransparent) Push(ref transparent, ref transparentCount, item);
-            else Push(ref opaque, ref opaqueCount, item);
+            var material = r.DrawMaterial;
+            if (material.IsTransparent) Push(ref transparent, ref transparentCount, item);
+            else
+            {
+                item.Key = KeyOf(r.Mesh, material);
+                Push(ref singles, ref singleCount, item);
+            }
         }
         AddTransparent(system.Particles, mask, frustum);
         AddTransparent(system.LineRenderers, mask, frustum);
@@ -225,6 +185,37 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         }
     }
 
+    static int KeyOf(Mesh mesh, Material m)
+        => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mesh),
+            m.MainTexture == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m.MainTexture),
+            m.Color, m.Emission, m.MainTextureScale, m.MainTextureOffset, m.Shader == "Unlit");
+
+    static bool SameLook(MeshRenderer a, MeshRenderer b)
+    {
+        if (!ReferenceEquals(a.Mesh, b.Mesh)) return false;
+        Material x = a.DrawMaterial, y = b.DrawMaterial;
+        return ReferenceEquals(x, y) || (ReferenceEquals(x.MainTexture, y.MainTexture) && x.Color == y.Color && x.Emission == y.Emission
+            && x.MainTextureScale == y.MainTextureScale && x.MainTextureOffset == y.MainTextureOffset && (x.Shader == "Unlit") == (y.Shader == "Unlit"));
+    }
+
+    /// <summary>
+    /// Opaque renderers with the same mesh and material values become one instanced draw, placed in the
+    /// near-to-far order by its nearest member; a renderer with no twin stays a single draw.
+    /// </summary>
+    void GroupSingles()
+    {
+        singles.AsSpan(0, singleCount).Sort(DrawItem.ByKeyNearFirst);
+        for (int i = 0; i < singleCount;)
+        {
+            var first = (MeshRenderer)singles[i].Renderer!;
+            int end = i + 1;
+            while (end < singleCount && singles[end].Key == singles[i].Key && SameLook(first, (MeshRenderer)singles[end].Renderer!)) end++;
+            if (end - i == 1) Push(ref opaque, ref opaqueCount, singles[i]);
+            else Push(ref opaque, ref opaqueCount, new DrawItem { Distance = singles[i].Distance, Renderer = first, First = i, Count = end - i });
+            i = end;
+        }
+    }
+
     float Distance(in Bounds b) => Vector3.DistanceSquared(b.Center, view.Position);
 
     static void Push(ref DrawItem[] array, ref int count, DrawItem item)
@@ -236,6 +227,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     void DrawOpaque(in DrawItem item)
     {
         if (item.Batch != null) DrawSurface(item.Batch.Mesh, item.Batch.Material, Matrix4x4.Identity);
+        else if (item.Count > 1) DrawGroup(item);
         else
         {
             var r = (MeshRenderer)item.Renderer!;
@@ -245,19 +237,33 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
 
     unsafe void DrawSurface(Mesh mesh, Material material, in Matrix4x4 world, bool outline = false, Color outlineColor = default)
     {
-        var gpu = meshes.Get(mesh, out int triangles);
+        var gpuMesh = meshes.Get(mesh, out int triangles);
         if (triangles == 0) return;
-        surface.Maps[0].Texture = outline ? white : textures.Get(material.MainTexture, white);
-        surface.Maps[0].Color = GpuMeshCache.Convert(outline ? outlineColor : material.Color);
+        var texture = outline ? white : textures.Get(material.MainTexture, white);
         var e = outline ? Color.Black : material.Emission;
-        RL.SetShaderValue(lit, locEmission, new Vector3(e.R, e.G, e.B), ShaderUniformDataType.Vec3);
         var s = material.MainTextureScale;
         var o = material.MainTextureOffset;
-        RL.SetShaderValue(lit, locUv, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(lit, locUnlit, outline || material.Shader == "Unlit" ? 1f : 0f, ShaderUniformDataType.Float);
-        RL.DrawMesh(gpu, surface, Matrix4x4.Transpose(world));
+        gpu.Surface(gpuMesh, texture.Id, GpuMeshCache.Convert(outline ? outlineColor : material.Color), new Vector3(e.R, e.G, e.B),
+            new Vector4(s.X, s.Y, o.X, o.Y), outline || material.Shader == "Unlit" ? 1f : 0f, world);
         stats.DrawCalls++;
         stats.Triangles += triangles;
+    }
+
+    void DrawGroup(in DrawItem item)
+    {
+        var r = (MeshRenderer)item.Renderer!;
+        var gpuMesh = meshes.Get(r.Mesh!, out int triangles);
+        if (triangles == 0) return;
+        if (instances.Length < item.Count) Array.Resize(ref instances, Math.Max(instances.Length * 2, item.Count));
+        for (int i = 0; i < item.Count; i++) instances[i] = singles[item.First + i].Renderer!.Transform.LocalToWorldMatrix;
+        var material = r.DrawMaterial;
+        var e = material.Emission;
+        var s = material.MainTextureScale;
+        var o = material.MainTextureOffset;
+        gpu.Instanced(gpuMesh, textures.Get(material.MainTexture, white).Id, GpuMeshCache.Convert(material.Color), new Vector3(e.R, e.G, e.B),
+            new Vector4(s.X, s.Y, o.X, o.Y), material.Shader == "Unlit" ? 1f : 0f, instances.AsSpan(0, item.Count));
+        stats.DrawCalls++;
+        stats.Triangles += triangles * item.Count;
     }
 
     /// <summary>A grown copy of each outlined shape, its front faces culled, leaves a rim around the shape.</summary>
@@ -271,8 +277,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             if (!r.Outline || r.Mesh == null || !mask.Contains(r.GameObject.Layer) || r.OnStage(frame) || !frustum.Intersects(r.Bounds)) continue;
             if (!any)
             {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.SetCullFace(ViewMatrices.CullFrontFaces);
+                gpu.Cull(ViewMatrices.CullFrontFaces);
                 any = true;
             }
             var m = r.Mesh;
@@ -282,16 +287,12 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             var world = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre) * r.Transform.LocalToWorldMatrix;
             DrawSurface(m, r.DrawMaterial, world, outline: true, r.OutlineColor);
         }
-        if (any)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetCullFace(ViewMatrices.CullBackFaces);
-        }
+        if (any) gpu.Cull(ViewMatrices.CullBackFaces);
     }
 
     void DrawTransparent(Renderer r)
     {
-        if (r is not Billboard) EndBillboards();
+        if (r is not Billboard) FlushQuads();
         switch (r)
         {
             case MeshRenderer m:
@@ -301,19 +302,40 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             case LineRenderer l: DrawLine(l); break;
             case Billboard b: DrawBillboard(b); break;
             case WorldText t:
-                stats.Triangles += text.Draw(t, view.Right, view.Up, view.Position, pixelsPerUnit, fog);
-                stats.DrawCalls++;
+                FlushQuads();
+                stats.Triangles += text.Draw(t, view.Right, view.Up, view.Position, pixelsPerUnit, fog, gpu.Stream, out uint glyphs);
+                quadTexture = glyphs;
+                FlushQuads();
                 break;
         }
     }
 
-    static void Corner(Vector3 p, float u, float v)
+    static StreamVertex Corner(Vector3 p, float u, float v, Raylib_cs.Color c) => new(p, u, v, c);
+
+    /// <summary>Quads written next share one draw until the texture changes or something else is drawn.</summary>
+    void BeginQuads(uint texture)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        if (gpu.Stream.Count > quadStart && texture == quadTexture) return;
+        FlushQuads();
+        quadTexture = texture;
+        quadStart = gpu.Stream.Count;
     }
 
-    static void Tint(Color c) => Rlgl.Color4f(c.R, c.G, c.B, c.A);
+    void FlushQuads()
+    {
+        int end = gpu.Stream.Count;
+        if (end > quadStart)
+        {
+            gpu.Stream.Draw(quadStart, end - quadStart, quadTexture, flush: true);
+            stats.DrawCalls++;
+        }
+        quadStart = end;
+    }
+
+    void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Raylib_cs.Color tint)
+    {
+        gpu.Stream.Quad(Corner(a, 0, 1, tint), Corner(b, 1, 1, tint), Corner(c, 1, 0, tint), Corner(d, 0, 0, tint));
+    }
 
     void DrawParticles(ParticleSystem p)
     {
@@ -323,26 +345,18 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         var up = view.Up;
         var particles = p.Particles;
         var order = particleOrder.FarFirst(p, view.Position, view.Forward);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginQuads(tex.Id);
         for (int i = 0; i < order.Length; i++)
         {
             ref readonly var q = ref particles[order[i]];
             float half = p.SizeOf(q) * 0.5f;
             var at = p.WorldPosition(q);
-            var c = fog.Apply(p.ColorOf(q) * mat.Color, at);
+            var c = GpuMeshCache.Convert(fog.Apply(p.ColorOf(q) * mat.Color, at));
             var rx = right * half;
             var uy = up * half;
-            Tint(c);
-            Corner(at - rx - uy, 0, 1);
-            Corner(at + rx - uy, 1, 1);
-            Corner(at + rx + uy, 1, 0);
-            Corner(at - rx + uy, 0, 0);
+            Quad(at - rx - uy, at + rx - uy, at + rx + uy, at - rx + uy, c);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        stats.DrawCalls++;
+        FlushQuads();
         stats.Triangles += particles.Length * 2;
     }
 
@@ -355,30 +369,9 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         var mat = b.DrawMaterial;
         var tex = b.Sprite != null ? sprites.Get(b.Sprite, FontFace.Default) : textures.Get(mat.MainTexture, white);
         b.GetCorners(view.Right, view.Up, out var bottomLeft, out var bottomRight, out var topRight, out var topLeft);
-        if (!inBillboards || tex.Id != billboardTexture)
-        {
-            stats.DrawCalls++;
-            billboardTexture = tex.Id;
-            inBillboards = true;
-        }
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Tint(b.Color * mat.Color);
-        Corner(bottomLeft, 0, 1);
-        Corner(bottomRight, 1, 1);
-        Corner(topRight, 1, 0);
-        Corner(topLeft, 0, 0);
-        Rlgl.End();
+        BeginQuads(tex.Id);
+        Quad(bottomLeft, bottomRight, topRight, topLeft, GpuMeshCache.Convert(b.Color * mat.Color));
         stats.Triangles += 2;
-    }
-
-    void EndBillboards()
-    {
-        if (!inBillboards) return;
-        inBillboards = false;
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Each segment is a quad turned to the camera; the texture runs along it, shifted by the material's offset.</summary>
@@ -393,8 +386,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         for (int i = 0; i < segments; i++) total += Vector3.Distance(l.WorldPoint(i), l.WorldPoint((i + 1) % n));
         if (total <= 1e-6f) return;
         float offset = mat.MainTextureOffset.X, scale = mat.MainTextureScale.X;
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginQuads(tex.Id);
         float along = 0f;
         for (int i = 0; i < segments; i++)
         {
@@ -412,19 +404,13 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             float width = MathF.Max(l.StartWidth, 1e-4f);
             float u0 = (l.TextureMode == LineTextureMode.Tile ? along / width : t0) * scale + offset;
             float u1 = (l.TextureMode == LineTextureMode.Tile ? (along + len) / width : t1) * scale + offset;
-            var c0 = Color.Lerp(l.StartColor, l.EndColor, t0) * mat.Color;
-            var c1 = Color.Lerp(l.StartColor, l.EndColor, t1) * mat.Color;
-            Tint(c0); Corner(a - side * w0, u0, 1);
-            Tint(c1); Corner(b - side * w1, u1, 1);
-            Tint(c1); Corner(b + side * w1, u1, 0);
-            Tint(c0); Corner(a + side * w0, u0, 0);
+            var c0 = GpuMeshCache.Convert(Color.Lerp(l.StartColor, l.EndColor, t0) * mat.Color);
+            var c1 = GpuMeshCache.Convert(Color.Lerp(l.StartColor, l.EndColor, t1) * mat.Color);
+            gpu.Stream.Quad(Corner(a - side * w0, u0, 1, c0), Corner(b - side * w1, u1, 1, c1), Corner(b + side * w1, u1, 0, c1), Corner(a + side * w0, u0, 0, c0));
             along += len;
             stats.Triangles += 2;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        stats.DrawCalls++;
+        FlushQuads();
     }
 
     public void Dispose()
@@ -433,8 +419,6 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         meshes.Dispose();
         textures.Dispose();
         sprites.Dispose();
-        RL.UnloadShader(lit);
-        RL.UnloadShader(sky);
         RL.UnloadTexture(dot);
         loaded = false;
     }

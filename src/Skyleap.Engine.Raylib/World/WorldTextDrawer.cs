@@ -12,9 +12,11 @@ namespace Skyleap.Engine.Raylib.World;
 /// </summary>
 internal sealed class WorldTextDrawer
 {
-    /// <summary>Draws the text and returns the triangles used.</summary>
-    public int Draw(WorldText t, Vector3 cameraRight, Vector3 cameraUp, Vector3 eye, float pixelsPerUnitAtOne, in FogTint fog)
+    /// <summary>Writes the text's glyph quads into the stream and returns the triangles used and the atlas they sample.</summary>
+    public int Draw(WorldText t, Vector3 cameraRight, Vector3 cameraUp, Vector3 eye, float pixelsPerUnitAtOne, in FogTint fog,
+        VertexStream stream, out uint texture)
     {
+        texture = 0;
         string text = t.Text;
         if (string.IsNullOrEmpty(text)) return 0;
         var face = RaylibFontFace.Installed();
@@ -35,17 +37,12 @@ internal sealed class WorldTextDrawer
         var origin = tr.Position + up * (lines * lineHeight * 0.5f);
         var c = fog.Apply(t.Color * t.DrawMaterial.Color, tr.Position);
         c = c with { A = c.A * fade };
-        Rlgl.SetTexture(face.Texture(atlas).Id);
-        Rlgl.Begin(DrawMode.Quads);
+        texture = face.Texture(atlas).Id;
         // A dark copy a little down and to the right keeps light letters readable on a light sky or wall.
         var shadowShift = (right - up) * (size * 0.05f) - Vector3.Normalize(eye - tr.Position) * 0.01f;
-        Rlgl.Color4f(0.06f, 0.08f, 0.16f, c.A * 0.85f);
-        int quads = Glyphs(t, face, atlas, origin + shadowShift, right, up, lines, lineHeight);
-        Rlgl.Color4f(c.R, c.G, c.B, c.A);
-        quads += Glyphs(t, face, atlas, origin, right, up, lines, lineHeight);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
+        var shadow = GpuMeshCache.Convert(new Color(0.06f, 0.08f, 0.16f, c.A * 0.85f));
+        int quads = Glyphs(t, face, atlas, origin + shadowShift, right, up, lines, lineHeight, shadow, stream);
+        quads += Glyphs(t, face, atlas, origin, right, up, lines, lineHeight, GpuMeshCache.Convert(c), stream);
         return quads * 2;
     }
 
@@ -57,7 +54,8 @@ internal sealed class WorldTextDrawer
         return Math.Clamp((0.22f - share) / 0.10f, 0f, 1f);
     }
 
-    static int Glyphs(WorldText t, RaylibFontFace face, int atlas, Vector3 origin, Vector3 right, Vector3 up, int lines, float lineHeight)
+    static int Glyphs(WorldText t, RaylibFontFace face, int atlas, Vector3 origin, Vector3 right, Vector3 up, int lines, float lineHeight,
+        Raylib_cs.Color c, VertexStream stream)
     {
         string text = t.Text;
         float size = t.Size;
@@ -86,10 +84,8 @@ internal sealed class WorldTextDrawer
                     var bl = tl - up * (g.Height * k);
                     var br = bl + right * (g.Width * k);
                     var uv = g.Uv;
-                    Vertex(bl, uv.XMin, uv.YMax);
-                    Vertex(br, uv.XMax, uv.YMax);
-                    Vertex(tr2, uv.XMax, uv.YMin);
-                    Vertex(tl, uv.XMin, uv.YMin);
+                    stream.Quad(new StreamVertex(bl, uv.XMin, uv.YMax, c), new StreamVertex(br, uv.XMax, uv.YMax, c),
+                        new StreamVertex(tr2, uv.XMax, uv.YMin, c), new StreamVertex(tl, uv.XMin, uv.YMin, c));
                     quads++;
                 }
                 x += face.Advance(ch, size);
@@ -97,11 +93,5 @@ internal sealed class WorldTextDrawer
             start = end + 1;
         }
         return quads;
-    }
-
-    static void Vertex(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 }

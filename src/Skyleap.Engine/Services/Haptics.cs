@@ -4,6 +4,8 @@ namespace Skyleap.Engine.Services;
 public static class Haptics
 {
     static readonly EngineLocal<Record> Pulses = new(() => new Record());
+    // Landings pulse all through play: each kind's log line is made once.
+    static readonly string[] Lines = Enum.GetValues<HapticKind>().Select(k => $"[Haptics] {k}").ToArray();
 
     /// <summary>Pulses played so far by the running engine; for tests.</summary>
     public static int Played => Pulses.Value.Total;
@@ -25,7 +27,7 @@ public static class Haptics
         r.Total++;
         r.Last = kind;
         if ((uint)kind < (uint)r.Counts.Length) r.Counts[(int)kind]++;
-        Log.Info($"[Haptics] {kind}");
+        Log.Info((uint)kind < (uint)Lines.Length ? Lines[(int)kind] : $"[Haptics] {kind}");
     }
 
     sealed class Record

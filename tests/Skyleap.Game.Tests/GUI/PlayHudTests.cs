@@ -190,6 +190,26 @@ public class PlayHudTests : IDisposable
     }
 
     [Fact]
+    public void Escape_leaves_an_advertisement_alone_until_it_may_be_closed_and_then_closes_it()
+    {
+        host.Tap(Part<BoosterButton_VQ>("Boosters/Speed"));
+        var shown = Platform.Ads.Showing;
+        Assert.NotNull(shown);
+        host.Input.PressKey(KeyCode.Escape);
+        host.Step();
+        host.Input.ReleaseKey(KeyCode.Escape);
+        host.Step();
+        Assert.Same(shown, Platform.Ads.Showing);
+        Assert.False(EngineObject.FindObjectOfType<SettingGUI_VQ>() is { } s && s.GameObject.ActiveInHierarchy);
+        Assert.True(host.StepUntil(() => shown!.CanClose, 600));
+        host.Input.PressKey(KeyCode.Escape);
+        host.Step();
+        host.Input.ReleaseKey(KeyCode.Escape);
+        host.Step(3);
+        Assert.Null(Platform.Ads.Showing);
+    }
+
+    [Fact]
     public void A_booster_button_plays_its_ad_then_shows_the_countdown_and_takes_no_press_until_the_end()
     {
         var button = Part<BoosterButton_VQ>("Boosters/Speed");

@@ -1,4 +1,3 @@
-using System.Collections;
 using Skyleap.Engine;
 using Skyleap.Engine.Navigation;
 using Skyleap.Engine.Tweening;
@@ -36,6 +35,11 @@ public class AgentController : Behaviour
     int calculateCount;
     Action? completeLink;
     Action? endBoost, endCheatAcceleration;
+    // A link jump runs a step a frame from Update (turn toward the end, then the arc), with its callbacks kept in
+    // fields: racers cross links all the time, and a routine and a closure per jump would be made each time.
+    bool jumpRunning, turning;
+    float jumpBonus;
+    Action? jumpFinish, landed;
 
     /// <summary>Who crosses links: the destination, the link's object and the call that completes the link.</summary>
     public Action<Vector3, GameObject, Action>? OffmeshLinkAction;
@@ -68,6 +72,7 @@ public class AgentController : Behaviour
 
     protected override void Update()
     {
+        if (jumpRunning) StepJump();
         if (agent == null) return;
         isOnOffMeshLink = agent.IsOnOffMeshLink;
         if (agent.IsActiveAndEnabled && !agent.AutoTraverseOffMeshLink && !isDoingOffMeshLink && isOnOffMeshLink) StartLink();
@@ -180,36 +185,39 @@ public class AgentController : Behaviour
     /// <summary>The default link crossing: turn toward its end, then one tweened arc onto it.</summary>
     public void Jump(Vector3 destination, GameObject link, Action finish)
     {
-        float bonus = link.GetComponent<OffMeshLinkExtension>()?.BonusForce ?? 0f;
-        StartCoroutine(IEJump(destination, bonus, finish));
-    }
-
-    IEnumerator IEJump(Vector3 destination, float bonus, Action finish)
-    {
+        jumpBonus = link.GetComponent<OffMeshLinkExtension>()?.BonusForce ?? 0f;
+        jumpFinish = finish;
         jumpDestination = destination;
         lookRotation = Transform.GetCharacterLookRotation(destination);
         isJumping = true;
-        StartCoroutine(IELook());
-        while (isJumping && Quaternion.Angle(Transform.Rotation, lookRotation) > 20f) yield return null;
-        if (!isJumping) yield break;
-        float agentSpeed = MaxSpeed > 0f ? MaxSpeed : 1f;
-        float duration = MathF.Max(minJumpTime, Vector3.Distance(Transform.Position, destination) * baseJumpTime) * (speed > 0f ? speed / agentSpeed : 1f);
-        OnStartJump?.Invoke(bonus);
-        jumpTween = Transform.TweenJump(destination, jumpForce + bonus, 1, duration).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            finish();
-            isJumping = false;
-            OnFinishJump?.Invoke();
-        });
+        jumpRunning = turning = true;
+        StepJump();
     }
 
-    IEnumerator IELook()
+    // Switched off mid-jump, the jump stops where it is, as a stopped routine would.
+    protected override void OnDisable() => jumpRunning = false;
+
+    void StepJump()
     {
-        while (isJumping)
+        if (!isJumping)
         {
-            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, lookRotation, Math.Clamp(Time.DeltaTime * jumpLookSpeed, 0f, 1f));
-            yield return null;
+            jumpRunning = false;
+            return;
         }
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, lookRotation, Math.Clamp(Time.DeltaTime * jumpLookSpeed, 0f, 1f));
+        if (!turning || Quaternion.Angle(Transform.Rotation, lookRotation) > 20f) return;
+        turning = false;
+        float agentSpeed = MaxSpeed > 0f ? MaxSpeed : 1f;
+        float duration = MathF.Max(minJumpTime, Vector3.Distance(Transform.Position, jumpDestination) * baseJumpTime) * (speed > 0f ? speed / agentSpeed : 1f);
+        OnStartJump?.Invoke(jumpBonus);
+        jumpTween = Transform.TweenJump(jumpDestination, jumpForce + jumpBonus, 1, duration).SetEase(Ease.Linear).OnComplete(landed ??= Landed);
+    }
+
+    void Landed()
+    {
+        jumpFinish?.Invoke();
+        isJumping = false;
+        OnFinishJump?.Invoke();
     }
 
     void UpdateAcceleration()

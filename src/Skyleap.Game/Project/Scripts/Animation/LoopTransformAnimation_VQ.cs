@@ -12,6 +12,7 @@ public class LoopTransformAnimation_VQ : LoopingAnim
     public float gizmosSize = 0.5f;
 
     string? tweenID;
+    readonly PoseParts parts = new();
     string TweenID => tweenID ??= "loop_transform_animation_" + InstanceId;
 
     public override bool MustStartInEnable => true;
@@ -33,15 +34,19 @@ public class LoopTransformAnimation_VQ : LoopingAnim
     IEnumerator IELoop()
     {
         var main = mainTransform ?? Transform;
-        var list = reverse ? Enumerable.Reverse(configs).ToList() : configs;
-        if (list.Count == 0) yield break;
-        list[0].TransformConfigs.PasteValueTo(main);
+        var list = configs;
+        int n = list.Count;
+        if (n == 0) yield break;
+        list[reverse ? n - 1 : 0].TransformConfigs.PasteValueTo(main);
         while (true)
         {
-            foreach (var pose in list)
+            for (int i = 0; i < n; i++)
             {
+                var pose = list[reverse ? n - 1 - i : i];
                 float start = Time.GameTime;
-                yield return pose.IEDoValueFor(main, TweenID);
+                if (parts.Delay(pose) is { } delay) yield return delay;
+                parts.Start(pose, main, TweenID);
+                while (parts.Running) yield return null;
                 // A pose that takes no time still waits a frame, so the loop never spins inside one.
                 if (Time.GameTime <= start) yield return null;
             }

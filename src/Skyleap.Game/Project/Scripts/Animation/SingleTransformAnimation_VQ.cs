@@ -14,6 +14,7 @@ public class SingleTransformAnimation_VQ : SingleAnimation
 
     string? tweenID;
     string TweenID => tweenID ??= "loop_transform_animation_" + InstanceId;
+    readonly PoseParts parts = new();
 
     public List<TweenTransformConfigs> Configs => reverse ? Enumerable.Reverse(configs).ToList() : configs;
 
@@ -38,7 +39,13 @@ public class SingleTransformAnimation_VQ : SingleAnimation
         for (int pass = 0; loop < 0 || pass < loop; pass++)
         {
             float start = Time.GameTime;
-            foreach (var pose in list) yield return pose.IEDoValueFor(main, TweenID);
+            for (int i = 0; i < list.Count; i++)
+            {
+                var pose = list[i];
+                if (parts.Delay(pose) is { } delay) yield return delay;
+                parts.Start(pose, main, TweenID);
+                while (parts.Running) yield return null;
+            }
             // An endless run of empty or instant poses still yields a frame per pass.
             if (Time.GameTime <= start) yield return null;
         }

@@ -11,8 +11,10 @@ public class ChainTransformToggler_VQ : Toggler_VQ
     public float gizmosSize = 0.5f;
 
     Action? pending;
+    readonly PoseParts parts = new();
+    string? id;
 
-    public string tweenID => "loop_transform_animation_" + InstanceId;
+    public string tweenID => id ??= "loop_transform_animation_" + InstanceId;
 
     Transform Target => mainTransform ?? Transform;
 
@@ -55,13 +57,15 @@ public class ChainTransformToggler_VQ : Toggler_VQ
     IEnumerator IEChain(bool backwards, Action? finish)
     {
         var list = configs;
-        if (backwards)
-        {
-            list = new List<TweenTransformConfigs>(configs);
-            list.Reverse();
-        }
+        int n = list.Count;
         var target = Target;
-        for (int i = 1; i < list.Count; i++) yield return StartCoroutine(list[i].IEDoValueFor(target, tweenID));
+        for (int i = 1; i < n; i++)
+        {
+            var pose = list[backwards ? n - 1 - i : i];
+            if (parts.Delay(pose) is { } delay) yield return delay;
+            parts.Start(pose, target, tweenID);
+            while (parts.Running) yield return null;
+        }
         if (ReferenceEquals(pending, finish)) pending = null;
         finish?.Invoke();
     }

@@ -14,7 +14,9 @@ public class TransformToggler_VQ : Toggler_VQ
     public TransformConfigs closeConfig = new();
     public TransformConfigs openConfig = new();
 
-    public string toggleID => "toggle_" + InstanceId;
+    string? id;
+
+    public string toggleID => id ??= "toggle_" + InstanceId;
 
     Transform Target => main ?? Transform;
 

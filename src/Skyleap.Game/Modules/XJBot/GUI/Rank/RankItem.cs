@@ -22,13 +22,16 @@ public class RankItem : ItemView<ProfileData>
 
     static readonly string[] Numbers = BuildNumbers();
 
+    // The board refreshes every second: a name is upper-cased again only when the row shows another one.
+    string? shownName, shownUpper;
+
     public override void SetData(ProfileData data, int index)
     {
         base.SetData(data, index);
         if (orderText != null) orderText.Text = NumberText(index + 1);
         // The player's own profile has no name of its own until one is given.
         string name = data.IsPlayer && string.IsNullOrEmpty(data.Name) ? PlayerName : data.Name;
-        if (nameText != null) nameText.Text = UpperCase ? name.ToUpperInvariant() : name;
+        if (nameText != null) nameText.Text = UpperCase ? Upper(name) : name;
         if (stageText != null) stageText.Text = NumberText(data.stage + 1);
         bool top = index < topSprites.Count && topSprites[index] != null;
         if (topImage != null)
@@ -39,6 +42,16 @@ public class RankItem : ItemView<ProfileData>
         orderText?.GameObject.SetActive(!top);
         // The background stretches over the row and the medal keeps its slot: swap pictures, keep the sizes.
         if (bgImage != null) bgImage.Sprite = data.IsPlayer ? playerBgSprite : botBgSprite;
+    }
+
+    string Upper(string name)
+    {
+        if (!ReferenceEquals(name, shownName))
+        {
+            shownName = name;
+            shownUpper = name.ToUpperInvariant();
+        }
+        return shownUpper!;
     }
 
     // Ranks and stages are small numbers; their texts are made once, not on every refresh.

@@ -1,5 +1,5 @@
-using System.Collections;
 using Skyleap.Engine;
+using Skyleap.Engine.Tweening;
 
 namespace ZQExtension;
 
@@ -10,6 +10,10 @@ public class RecyclableObject : Behaviour
     public bool unscaledTime;
     public float timeAutoRecycle;
     public string poolName = "";
+
+    // A pooled delayed call with a callback made once: spawning creates nothing once the pool is warm.
+    Tween autoRecycle;
+    Action? autoRecycleCall;
 
     /// <summary>Idle in a pool queue.</summary>
     public bool IsInPool { get; set; }
@@ -23,6 +27,7 @@ public class RecyclableObject : Behaviour
     public void Recycle()
     {
         if (IsInPool) return;
+        autoRecycle.Kill();
         PoolObjects.Ins.Destroy(this);
         OnRecycled();
     }
@@ -30,16 +35,16 @@ public class RecyclableObject : Behaviour
     /// <summary>Runs on every spawn, before the caller places the object; starts the auto-recycle wait.</summary>
     public virtual void OnSpawn()
     {
-        if (isAutoRecycle) StartCoroutine(IEAutoRecycle());
+        if (!isAutoRecycle) return;
+        autoRecycle.Kill();
+        autoRecycle = Tween.DelayedCall(timeAutoRecycle, autoRecycleCall ??= AutoRecycle, unscaledTime);
     }
 
     public virtual void OnRecycled() { }
 
-    // Deactivation on recycle stops this routine, so an early recycle leaves no stale wait behind.
-    IEnumerator IEAutoRecycle()
+    // An object switched off meanwhile (not by its pool) is left alone, as a stopped wait would leave it.
+    void AutoRecycle()
     {
-        if (unscaledTime) yield return new WaitForSecondsRealtime(timeAutoRecycle);
-        else yield return new WaitForSeconds(timeAutoRecycle);
-        Recycle();
+        if (GameObject.ActiveInHierarchy) Recycle();
     }
 }

@@ -13,6 +13,8 @@ public class JumpUI_VQ : Behaviour
 
     Tween reload;
     Action? endReload;
+    // The player sets the count every grounded frame: the text is made again only when it reads differently.
+    int shownLeft = int.MinValue;
 
     protected override void Start()
     {
@@ -36,7 +38,11 @@ public class JumpUI_VQ : Behaviour
     {
         if (jumpText == null) return;
         int max = Player?.maxJumpCount ?? 1;
-        jumpText.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", max - count);
+        if (max - count != shownLeft)
+        {
+            shownLeft = max - count;
+            jumpText.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", shownLeft);
+        }
         bool show = max > 1;
         if (jumpText.GameObject.ActiveSelf != show) jumpText.GameObject.SetActive(show);
     }

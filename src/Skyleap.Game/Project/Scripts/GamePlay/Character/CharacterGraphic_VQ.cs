@@ -46,6 +46,16 @@ public class CharacterGraphic_VQ : Behaviour
         targetRotation = Transform.Rotation;
     }
 
+    /// <summary>Gives the current model back to its pool and keeps none (a racer going back to its own pool).</summary>
+    public void ReleaseModel()
+    {
+        if (Model == null) return;
+        Model.RemoveWing();
+        Model.Recycle();
+        OnDestroyOldModel?.Invoke();
+        Model = null;
+    }
+
     /// <summary>Puts the skin's model in place of the current one; the vehicle and the wing move over.</summary>
     public void ChangeModel(SkinData_VQ? skin)
     {

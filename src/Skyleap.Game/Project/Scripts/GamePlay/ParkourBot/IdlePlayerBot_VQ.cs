@@ -109,15 +109,23 @@ public class IdlePlayerBot_VQ : Behaviour
         else controller?.Jump(destination, link, finish);
     }
 
+    // Wanderers climb again and again: the crossing and its callbacks are made once.
+    readonly BotLinkClimb climber = new();
+    Func<float>? agentSpeed;
+    Action? endClimb, climbFinish;
+
     void DoLadderClimb(Transform climbPoint, Vector3 destination, Action finish)
     {
         isDoingOffMeshLink = true;
-        BotLinkClimb.Ladder(Transform, graphic, climbPoint, climbStartOffset, climbJumpTime, () => AgentSpeed, climbLadderSpeed, timeClimb,
-            climbTweenId, destination, () =>
-            {
-                finish();
-                isDoingOffMeshLink = false;
-            });
+        climbFinish = finish;
+        climber.Ladder(Transform, graphic, climbPoint, climbStartOffset, climbJumpTime, agentSpeed ??= () => AgentSpeed, climbLadderSpeed, timeClimb,
+            climbTweenId, destination, endClimb ??= EndClimb);
+    }
+
+    void EndClimb()
+    {
+        climbFinish?.Invoke();
+        isDoingOffMeshLink = false;
     }
 
     public void StopOffMeshLink()

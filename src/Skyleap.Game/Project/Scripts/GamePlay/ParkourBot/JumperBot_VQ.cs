@@ -38,6 +38,14 @@ public class JumperBot_VQ : ParkourBot
         if (controller != null) controller.OffmeshLinkAction = DoOffMeshLink;
     }
 
+    // Its skin goes back to the skins' pool with it: racers that leave would otherwise each keep one, and the next
+    // racers to join would make new ones of the skins they draw.
+    public override void OnRecycled()
+    {
+        base.OnRecycled();
+        graphic?.ReleaseModel();
+    }
+
     public override void OnConnected()
     {
         var skin = JumperBotManager_VQ.Ins?.GetRandomSkinData();
@@ -86,31 +94,44 @@ public class JumperBot_VQ : ParkourBot
         else DoClimb(climb.ClimbPoint, destination, finish);
     }
 
+    // Racers climb all through a race: the crossing, where it goes and its callbacks are kept, not made per climb.
+    readonly BotLinkClimb climber = new();
+    Transform? climbPoint;
+    Vector3 climbDestination;
+    Action? climbFinish, climbUp, endClimb;
+    Func<float>? walkSpeed;
+
     void DoClimb(Transform climbPoint, Vector3 destination, Action finish)
     {
         isDoingOffMeshLink = true;
+        this.climbPoint = climbPoint;
+        climbDestination = destination;
+        climbFinish = finish;
         var start = climbPoint.TransformPoint(climbStartOffset);
         graphic?.Animator?.ChangeState(AnimationState.Falling);
         Transform.TweenRotate(new Vector3(0, climbPoint.EulerAngles.Y, 0), climbJumpTime).SetEase(Ease.Linear).SetId(climbTweenId);
-        Transform.TweenJump(start, climbJumpForce, 1, climbJumpTime).SetEase(Ease.Linear).SetId(climbTweenId)
-            .OnComplete(() => Climb(climbPoint, destination, finish));
+        Transform.TweenJump(start, climbJumpForce, 1, climbJumpTime).SetEase(Ease.Linear).SetId(climbTweenId).OnComplete(climbUp ??= Climb);
     }
 
     void DoLadderClimb(Transform climbPoint, Vector3 destination, Action finish)
     {
         isDoingOffMeshLink = true;
-        BotLinkClimb.Ladder(Transform, graphic, climbPoint, climbStartOffset, climbJumpTime, WalkSpeed, climbLadderSpeed, timeClimb,
-            climbTweenId, destination, () => EndClimb(finish));
+        climbFinish = finish;
+        climber.Ladder(Transform, graphic, climbPoint, climbStartOffset, climbJumpTime, walkSpeed ??= WalkSpeed, climbLadderSpeed, timeClimb,
+            climbTweenId, destination, endClimb ??= EndClimb);
     }
 
-    void Climb(Transform climbPoint, Vector3 destination, Action finish)
-        => BotLinkClimb.Up(Transform, graphic, climbPoint, WalkSpeed, timeClimb, climbTweenId, destination, () => EndClimb(finish));
+    void Climb()
+    {
+        if (climbPoint != null)
+            climber.Up(Transform, graphic, climbPoint, walkSpeed ??= WalkSpeed, timeClimb, climbTweenId, climbDestination, endClimb ??= EndClimb);
+    }
 
     float WalkSpeed() => MathF.Max(0.1f, controller?.MaxSpeed ?? 1f);
 
-    void EndClimb(Action finish)
+    void EndClimb()
     {
-        finish();
+        climbFinish?.Invoke();
         isDoingOffMeshLink = false;
     }
 

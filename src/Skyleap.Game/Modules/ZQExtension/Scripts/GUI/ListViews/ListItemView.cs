@@ -16,16 +16,28 @@ public abstract class ListItemView<TItem, TData> : Behaviour where TItem : ItemV
     public void Display(IEnumerable<TData> datas)
     {
         Clear();
-        int i = 0;
-        foreach (var data in datas)
+        // A list is walked by index: its enumerator through the interface would be a new object each time.
+        if (datas is IList<TData> list)
         {
-            var item = GetItem(i);
-            if (item == null) break;
-            item.SetData(data, i);
-            OnItemDisplayed(item, i);
-            i++;
+            for (int i = 0; i < list.Count; i++)
+                if (!Show(list[i], i)) break;
+        }
+        else
+        {
+            int i = 0;
+            foreach (var data in datas)
+                if (!Show(data, i++)) break;
         }
         OnDisplayed();
+    }
+
+    bool Show(TData data, int i)
+    {
+        var item = GetItem(i);
+        if (item == null) return false;
+        item.SetData(data, i);
+        OnItemDisplayed(item, i);
+        return true;
     }
 
     public void AddItem(TData data)
