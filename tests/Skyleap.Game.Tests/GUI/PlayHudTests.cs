@@ -300,20 +300,14 @@ public class PlayHudTests : IDisposable
     [Fact]
     public void The_menu_buttons_reach_their_screens_and_the_view_and_the_first_look_drag_hides_the_camera_hint()
     {
-        int pets = 0, settings = 0;
-        PlayFlowLinks.OpenPetScreen = () => pets++;
-        PlayFlowLinks.OpenSettingScreen = () => settings++;
-        try
-        {
-            host.Tap(Part<Button>("Menu/Bag"));
-            host.Tap(Part<Button>("Menu/Settings"));
-            Assert.Equal((1, 1), (pets, settings));
-        }
-        finally
-        {
-            PlayFlowLinks.OpenPetScreen = null;
-            PlayFlowLinks.OpenSettingScreen = null;
-        }
+        host.Tap(Part<Button>("Menu/Bag"));
+        Assert.True(GUIController.Ins.IsOpen<PetGUI_VQ>());
+        GUIController.Ins.Close<PetGUI_VQ>();
+        host.StepSeconds(1f);
+        host.Tap(Part<Button>("Menu/Settings"));
+        Assert.True(GUIController.Ins.IsOpen<SettingGUI_VQ>());
+        GUIController.Ins.Close<SettingGUI_VQ>();
+        host.StepSeconds(1f);
         bool tps = DataManager_VQ.Ins!.IsTPS;
         host.Tap(Part<Button>("Menu/View"));
         Assert.Equal(!tps, DataManager_VQ.Ins.IsTPS);

@@ -11,8 +11,6 @@ public sealed class BossTests : IDisposable
     readonly List<string> starts = new();
     readonly List<(int, int)> hp = new();
     int ends;
-    readonly Func<Player_VQ, ItemData_VQ?, bool> holdIfContain = HandPlayLinks.HoldIfContain;
-    readonly Action<Player_VQ, Boss_VQ>? attackBoss = HandPlayLinks.AttackBoss;
 
     public BossTests()
     {
@@ -30,8 +28,6 @@ public sealed class BossTests : IDisposable
         Boss_VQ.OnStartAttack -= starts.Add;
         Boss_VQ.OnEndAttack -= End;
         Boss_VQ.OnUpdateHP -= Hp;
-        HandPlayLinks.HoldIfContain = holdIfContain;
-        HandPlayLinks.AttackBoss = attackBoss;
     }
 
     static Boss_VQ MakeBoss(Vector3 offset, int totalHP)
@@ -120,21 +116,17 @@ public sealed class BossTests : IDisposable
         using var f = new PlayFlowFixture();
         Floor(Vector3.Zero);
         var boss = MakeBoss(new Vector3(0f, 0f, 5f), 3);
-        var launcher = Resources.Load<GameObject>("Prefabs/Bosses/RocketLauncher")!;
-        var mounted = EngineObject.Instantiate(launcher, f.Player.Transform).GetComponent<RocketLauncher_VQ>()!;
-        ItemData_VQ? asked = null;
-        HandPlayLinks.HoldIfContain = (_, item) =>
+        boss.requireItem = Resources.Load<ItemData_VQ>("Datas/Items/item_rocket_launcher");
+        if (holds)
         {
-            asked = item;
-            return holds;
-        };
-        HandPlayLinks.AttackBoss = (_, b) => mounted.Attack(b);
+            var item = PoolObjects.Ins.Spawn<Item_VQ>(boss.requireItem!.Prefab!, f.Player.Transform)!;
+            f.Player.Collect(item);
+        }
         Drop(f, new Vector3(0f, 1f, 0f), 30);
+        Assert.Equal(holds, f.Player.Storage!.HoldIfContain(boss.requireItem));
         if (ready) boss.Ready();
         f.Host.StepSeconds(6f);
-        if (ready) Assert.Same(boss.requireItem, asked);
         Assert.Equal(fired, boss.CurrentHP < 3);
-        if (fired) Assert.True(boss.CurrentHP < 3 && boss.CurrentHP >= 0);
     }
 
     [Fact]

@@ -92,6 +92,88 @@ public class HandRoomsTests
             Assert.True(Part("ExitGate/Bars").LocalPosition.Y < 0f);
         }
     }
+    /// <summary>Walks the player with the stick towards a point on the ground, as far as the frames allow.</summary>
+    static bool WalkTo(PlayFlowFixture f, Vector3 to, int frames = 600)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            var d = to - f.Player.Transform.Position;
+            d.Y = 0f;
+            if (d.Length() < 0.4f)
+            {
+                f.Player.OnChangeMovementInput(Vector2.Zero);
+                f.Host.Step();
+                return true;
+            }
+            d = Vector3.Normalize(d);
+            var forward = f.Player.GetMoveDirection(Vector2.UnitY, false);
+            var right = f.Player.GetMoveDirection(Vector2.UnitX, false);
+            f.Player.OnChangeMovementInput(new Vector2(Vector3.Dot(d, right), Vector3.Dot(d, forward)));
+            f.Host.Step();
+        }
+        return false;
+    }
+
+    static int RocketsFlying()
+    {
+        var all = new List<RocketBullet_VQ>();
+        EngineObject.FindObjectsOfType(all);
+        return all.Count(r => r.isLaunched);
+    }
+
+    [Fact]
+    public void The_arena_boss_falls_to_the_rockets_of_the_launcher_picked_up_on_the_walk_in_with_its_bar_following()
+    {
+        using var f = new PlayFlowFixture();
+        GoToWorld2(f);
+        var boss = Part("Boss").GetComponent<Boss_VQ>()!;
+        var bar = EngineObject.FindObjectOfType<BossHPBar_VQ>(true)!;
+        var hp = new List<(int, int)>();
+        Action<int, int> heard = (c, t) => hp.Add((c, t));
+        Boss_VQ.OnUpdateHP += heard;
+        try
+        {
+            // In through the power room's gate, over the tiles that give way, to the launcher's stand.
+            StandAt(f, new Vector3(-48f, 0.2f, 211f), "hand_left_grab", "hand_right_power");
+            StandAt(f, new Vector3(-56.6f, 0.2f, 210f));
+            var holder = f.Player.Storage!.holder!;
+            Assert.Null(holder.HoldingItem);
+            Assert.True(WalkTo(f, new Vector3(-63.4f, 0f, 210f)), $"walked over the tiles: at {f.Player.Transform.Position}");
+            Assert.True(WalkTo(f, new Vector3(-64f, 0f, 204.2f)), $"walked to the launcher: at {f.Player.Transform.Position}");
+            Assert.True(f.Host.StepUntil(() => holder.HoldingItem != null, 120));
+            Assert.True(f.Player.Storage.HoldIfContain(boss.requireItem));
+            Assert.Equal(0, RocketsFlying());
+
+            Assert.False(boss.isReady);
+            WalkTo(f, new Vector3(-64.5f, 0f, 209f), 300);
+            Assert.True(f.Host.StepUntil(() => boss.isReady, 600), "the face view made the boss ready");
+            Assert.Equal("Scrap Robot", bar.nameText!.Text);
+            Assert.True(WalkTo(f, new Vector3(-69.5f, 0f, 210f)), $"walked into the arena: at {f.Player.Transform.Position}");
+            Assert.Same(f.Player, boss.ChasePlayer);
+            Assert.True(f.Host.StepUntil(() => RocketsFlying() > 0, 300), "a rocket flies at the boss");
+            Assert.True(f.Host.StepUntil(() => boss.CurrentHP < boss.totalHP, 300), "a rocket hit the boss");
+            f.Host.StepSeconds(1f);
+            float share = (float)boss.CurrentHP / boss.totalHP;
+            Assert.Equal(share, bar.progressImage!.FillAmount, 2);
+
+            // A shield keeps the catch away while the rockets finish the fight.
+            f.Player.IsInvincible = true;
+            Assert.True(f.Host.StepUntil(() => !boss.IsAlive, 1800));
+            Assert.True(boss.IsDefeated);
+            Assert.True(global::ZQExtension.PlayerPrefsExtension.GetBool("boss_defeated_" + boss.data!.ID, false));
+            Assert.True(f.Player.IsAlive);
+            // One hit point a rocket, each heard by the bar, and no catch or replay in between.
+            Assert.Equal(Enumerable.Range(0, boss.totalHP).Reverse().Select(c => (c, boss.totalHP)), hp);
+            f.Host.StepSeconds(1f);
+            Assert.Equal(0f, bar.GetComponent<Skyleap.Engine.UI.CanvasGroup>()!.Alpha, 2);
+            Assert.Equal(0, RocketsFlying());
+        }
+        finally
+        {
+            Boss_VQ.OnUpdateHP -= heard;
+        }
+    }
+
     [Fact]
     public void The_arena_boss_chases_the_player_and_falls_to_the_launcher_picked_up_in_the_arena()
     {

@@ -28,11 +28,8 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
     Action<BigNumber_VQ>? cupsLink;
     Action<bool>? loadScreenLink;
     Action<Action>? flashLink;
-    Action? settingLink;
     Action<Intro>? introLink;
     Action<int>? trophyLink;
-    Action? restartLink;
-    Action? petLink;
 
     protected override void SetUp()
     {
@@ -50,16 +47,10 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         PlayFlowLinks.ShowWorldLoadScreen = loadScreenLink;
         flashLink = FlashScreen;
         PlayFlowLinks.FlashScreen = flashLink;
-        settingLink = () => GUIController.Ins.Open<SettingGUI_VQ>();
         introLink = intro => GUIController.Ins.Open<IntroductionGUI_VQ>()?.SetUp(intro, null);
         trophyLink = OpenCupTrophy;
-        restartLink = () => GUIController.Ins.Open<RestartGameGUI_VQ>();
-        PlayFlowLinks.OpenSettingScreen = settingLink;
         PlayFlowLinks.OpenIntro = introLink;
         PlayFlowLinks.OpenCupTrophy = trophyLink;
-        PlayFlowLinks.OpenRestartGame = restartLink;
-        petLink = () => GUIController.Ins.Open<PetGUI_VQ>();
-        PlayFlowLinks.OpenPetScreen = petLink;
     }
 
     static void OpenCupTrophy(int wins)
@@ -105,11 +96,8 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         if (PlayFlowLinks.ShowWorldLoadScreen == loadScreenLink) PlayFlowLinks.ShowWorldLoadScreen = null;
         if (PlayFlowLinks.OfferFlightCups == cupsLink) PlayFlowLinks.OfferFlightCups = PayFlightCups;
         if (PlayFlowLinks.FlashScreen == flashLink) PlayFlowLinks.FlashScreen = finish => finish();
-        if (PlayFlowLinks.OpenSettingScreen == settingLink) PlayFlowLinks.OpenSettingScreen = null;
         if (PlayFlowLinks.OpenIntro == introLink) PlayFlowLinks.OpenIntro = null;
         if (PlayFlowLinks.OpenCupTrophy == trophyLink) PlayFlowLinks.OpenCupTrophy = wins => DataManager_VQ.Ins?.GetCup(new BigNumber_VQ(wins));
-        if (PlayFlowLinks.OpenPetScreen == petLink) PlayFlowLinks.OpenPetScreen = null;
-        if (PlayFlowLinks.OpenRestartGame == restartLink) PlayFlowLinks.OpenRestartGame = () => GameplayManager_VQ.Ins?.RestartGame();
         base.OnDestroy();
     }
 

@@ -25,7 +25,7 @@ public class EscapeKey_VQ : Behaviour
             PressClose(top);
             return;
         }
-        if (gui.IsOpen<PlayGUI_VQ>()) PlayFlowLinks.OpenSettingScreen?.Invoke();
+        if (gui.IsOpen<PlayGUI_VQ>()) gui.Open<SettingGUI_VQ>();
     }
 
     // A popup without a close button on show (an offer that must be answered) stays.

@@ -87,9 +87,9 @@ public class PlayGUI_VQ : BaseGUI
         if (flyingCupText != null) flyingCupText.Text = cups.ToString("N0", CultureInfo.InvariantCulture);
     }
 
-    void OpenBag() => PlayFlowLinks.OpenPetScreen?.Invoke();
+    void OpenBag() => GUIController.Ins.Open<PetGUI_VQ>();
 
-    void OpenSetting() => PlayFlowLinks.OpenSettingScreen?.Invoke();
+    void OpenSetting() => GUIController.Ins.Open<SettingGUI_VQ>();
 
     void StopFlying()
     {

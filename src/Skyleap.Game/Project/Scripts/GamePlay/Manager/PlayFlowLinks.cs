@@ -88,24 +88,6 @@ public static class PlayFlowLinks
 
     static readonly EngineLocal<Action<Behaviour>?> killBombThrower = new(() => enemy => (enemy as BombThrowerBot_VQ)?.Die());
 
-    /// <summary>The pet screen, from the HUD's bag button.</summary>
-    public static Action? OpenPetScreen
-    {
-        get => openPetScreen.Value;
-        set => openPetScreen.Value = value;
-    }
-
-    static readonly EngineLocal<Action?> openPetScreen = new();
-
-    /// <summary>The settings screen, from the HUD's settings button.</summary>
-    public static Action? OpenSettingScreen
-    {
-        get => openSettingScreen.Value;
-        set => openSettingScreen.Value = value;
-    }
-
-    static readonly EngineLocal<Action?> openSettingScreen = new();
-
     /// <summary>The one-time introduction page of an intro kind.</summary>
     public static Action<Intro>? OpenIntro
     {
@@ -123,15 +105,6 @@ public static class PlayFlowLinks
     }
 
     static readonly EngineLocal<Action<int>> openCupTrophy = new(() => wins => DataManager_VQ.Ins?.GetCup(new BigNumber_VQ(wins)));
-
-    /// <summary>The offer to start the whole game again. Unset, the game restarts at once.</summary>
-    public static Action OpenRestartGame
-    {
-        get => openRestartGame.Value;
-        set => openRestartGame.Value = value;
-    }
-
-    static readonly EngineLocal<Action> openRestartGame = new(() => () => GameplayManager_VQ.Ins?.RestartGame());
 
     /// <summary>The player's item storage: whether he holds one of these items in hand. Unset, he holds none.</summary>
     public static Func<List<ItemData_VQ>, bool>? HoldIfContain

@@ -65,13 +65,27 @@ public class Boss_VQ : PoliceBot_VQ
         CalculatePlayer();
         UpdateLook();
         var player = ChasePlayer;
-        if (isReady && !isAttacking && currentHP > 0 && player != null && player.IsAlive && HandPlayLinks.HoldIfContain(player, requireItem))
-            HandPlayLinks.AttackBoss?.Invoke(player, this);
-        if (Application.IsDevelopment && Input.GetKeyDown(KeyCode.B))
+        if (isReady && !isAttacking && currentHP > 0 && player != null && player.Storage is { } storage && storage.HoldIfContain(requireItem))
+            player.Attack(this);
+        if (!Application.IsDevelopment) return;
+        if (Input.GetKeyDown(KeyCode.B))
         {
             CurrentHP = 0;
             Die();
         }
+        if (Input.GetKey(KeyCode.P) && Input.GetKeyDown(KeyCode.Alpha1)) BringPlayerToItem();
+    }
+
+    // A development shortcut to the fight: the player lands where this boss's item is handed out.
+    void BringPlayerToItem()
+    {
+        var player = GameplayManager_VQ.Ins?.player;
+        if (player == null) return;
+        var creators = new List<ItemCreator_VQ>();
+        FindObjectsOfType(creators);
+        var spot = creators.Find(c => c.itemData == requireItem)?.Transform ?? startTrigger?.Transform;
+        if (spot == null) return;
+        player.SetPosition(spot, true);
     }
 
     public override void Ready()
