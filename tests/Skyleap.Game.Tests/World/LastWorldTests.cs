@@ -89,6 +89,10 @@ public class LastWorldTests
                     PlayWhack(f);
                     break;
                 case "room_w3_11":
+                    var entrance = All<PlayerEnterTracking_VQ>().Single(t => t.eventName == "goo_den");
+                    Put(f, entrance.Transform.Position + new Vector3(0f, -1.2f, 0f), 3);
+                    Assert.Contains(f.Events, e => e.Name == "player_enter" && e.Parameters["location"] == "goo_den");
+                    Put(f, rooms.rooms[i].StartPoint!.Position, 3);
                     var boss = EngineObject.FindObjectOfType<GooBossJX>()!;
                     Put(f, rooms.rooms[i].StartPoint!.Position + new Vector3(-3f, 0.3f, 12f), 3);
                     Assert.Same(f.Player, boss.PlayerP);
