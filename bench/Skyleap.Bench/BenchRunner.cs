@@ -33,7 +33,8 @@ public static class BenchRunner
     static readonly Dictionary<string, Func<string[], int>> Suites = new(StringComparer.OrdinalIgnoreCase)
     {
         ["crash"] = a => CrashBench.RunMany(a.Length > 1 && int.TryParse(a[1], out int n) ? n : 100),
-        ["soak"] = a => SoakBench.RunAll(a.Length > 1 && int.TryParse(a[1], out int n) ? n : 10_000),
+        ["soak"] = a => SoakBench.RunAll(a.Length > 1 && int.TryParse(a[1], out int n) ? n : 10_000,
+            a.Length > 2 && int.TryParse(a[2], out int seed) ? seed : 23),
         ["store"] = _ => StoreBench.Run(),
     };
 

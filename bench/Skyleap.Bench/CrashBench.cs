@@ -87,7 +87,7 @@ public static class CrashBench
         }
         ages.Sort();
         Console.WriteLine($"crash: {runs} kills in {watch.Elapsed.TotalMinutes:0.0} min, {failures} failed; rockets at the end {lastSeen}; " +
-                          (ages.Count > 0 ? $"age of the store at the kill while earning: median {ages[ages.Count / 2]:0.00} s, worst {ages[^1]:0.00} s" : "no store age measured"));
+                          (ages.Count > 0 ? $"time since the last write at each kill: median {ages[ages.Count / 2]:0.00} s, worst {ages[^1]:0.00} s" : "no store age measured"));
         try { Directory.Delete(data, true); } catch (IOException) { }
         return failures;
     }

@@ -39,18 +39,19 @@ public static class StoreBench
             {
                 var store = new KeyValueStore(file) { WriteInBackground = background, MinSecondsBetweenWrites = 0 };
                 var times = new List<double>();
-                for (int i = 0; i < 200; i++)
+                for (int i = 0; i < 220; i++)
                 {
                     store.SetInt("bench_counter", i);
                     long t0 = Stopwatch.GetTimestamp();
                     store.Tick(i);
-                    times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                    // The first writes warm up the code and the worker thread.
+                    if (i >= 20) times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                     Thread.Sleep(5);
                 }
                 store.Flush();
                 times.Sort();
                 Console.WriteLine($"store: a {size / 1024.0:0.0} KB write costs the frame {times[times.Count / 2]:0.000} ms median, " +
-                                  $"{times[^1]:0.000} ms worst {(background ? "handed to the background writer" : "written in line")}");
+                                  $"{times[times.Count * 99 / 100]:0.000} ms p99, {times[^1]:0.000} ms worst {(background ? "handed to the background writer" : "written in line")}");
             }
         }
         finally

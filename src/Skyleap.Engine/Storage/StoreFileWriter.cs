@@ -114,5 +114,10 @@ internal sealed class StoreFileWriter
         {
             return e.Message;
         }
+        catch (Exception e) when (Background)
+        {
+            // On the worker nothing may escape: it would end the process. The store logs it on the main thread.
+            return e.GetType().Name + ": " + e.Message;
+        }
     }
 }

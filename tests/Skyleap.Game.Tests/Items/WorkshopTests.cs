@@ -100,4 +100,59 @@ public class WorkshopTests
         Assert.True(reset.interactable, "ready again after its wait");
         Assert.True(flag.Transform.LocalPosition.Y < flagDown + 0.1f, "the flag is down");
     }
+    [Fact]
+    public void The_junk_pile_takes_a_hit_point_for_a_box_carried_into_it()
+    {
+        using var f = new ItemRoomFixture();
+        var pile = In<DestroyableObject_VQ>("JunkPile");
+        var looks = new[] { "Broken", "Cracked", "Whole" }.Select(n => Named(n, pile.Transform)).ToArray();
+        void AssertHp(int hp, string when)
+        {
+            Assert.Equal(hp, pile.currentHp);
+            Assert.True(looks.Select((l, i) => l.ActiveSelf == (i == hp)).All(b => b), $"the look for {hp} hit points {when}");
+            Assert.Equal(hp > 0, pile.hpBar!.GameObject.ActiveSelf);
+        }
+        AssertHp(2, "at the start");
+        Assert.Equal(2, pile.hpBar!.hpIcons.Count);
+        Assert.Equal(2, pile.icons.Count);
+
+        var box = In<Item_VQ>("Box");
+        f.Place(box.Transform.Position + new Vector3(-1.3f, 0.1f, 0f), yaw: 90f);
+        f.TapAt(box.Transform.Position + new Vector3(0f, 0.06f, 0f));
+        f.Walk(Vector2.Zero, 60);
+        Assert.True(box.Isholded, "the box is picked up");
+        f.Place(pile.Transform.Position + new Vector3(-2.4f, 0.1f, 0f), yaw: 90f, frames: 90);
+        AssertHp(1, "after the box");
+        Assert.True(pile.hitParticle!.IsPlaying);
+    }
+
+    [Fact]
+    public void The_ship_sails_its_rider_to_the_coin_island_where_coins_are_picked_up_and_a_revive_calls_it_home()
+    {
+        using var f = new ItemRoomFixture();
+        var ship = In<Ship_VQ>("Ship");
+        var berth = ship.movePoints[0]!.Position;
+        var quay = ship.movePoints[^1]!.Position;
+        Assert.True(ship.guide!.ActiveSelf);
+        f.Place(berth + new Vector3(0f, 0.2f, 0f), yaw: 90f);
+        Assert.True(ship.isMoved);
+        Assert.False(ship.guide.ActiveSelf);
+        f.Host.StepSeconds(8f);
+        Assert.True(Vector3.Distance(ship.Transform.Position, quay) < 0.1f, $"the ship is at the quay, not {ship.Transform.Position} (player {f.Player.Transform.Position})");
+        Assert.True(Vector3.Distance(f.Player.Transform.Position, quay) < 2.5f, "with its rider aboard");
+
+        var coins = In<Transform>("Coins");
+        var first = coins.GetChild(0).GameObject;
+        var second = coins.GetChild(1).GameObject;
+        f.Place(first.Transform.Position - new Vector3(0f, 0.9f, 0f));
+        Assert.False(first.ActiveSelf, "the coin walked into is taken");
+        Assert.True(second.ActiveSelf);
+
+        f.Player.Die(true, true);
+        f.Host.Step(5);
+        f.Player.Revive();
+        f.Host.Step(5);
+        Assert.True(Vector3.Distance(ship.Transform.Position, berth) < 0.1f, "back at its berth");
+        Assert.True(ship.guide.ActiveSelf);
+    }
 }
