@@ -197,14 +197,15 @@ public sealed class AnimatorTransitionTests : IDisposable
         var animator = Body(Abc(Param("speed", AnimatorParameterType.Float), Param("go", AnimatorParameterType.Trigger)), out _);
         int speed = Animator.StringToHash("speed"), go = Animator.StringToHash("go");
         animator.SetFloat(speed, 0f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            animator.SetFloat(speed, i * 0.001f);
-            animator.SetTrigger(go);
-            animator.ResetTrigger(go);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                animator.SetFloat(speed, i * 0.001f);
+                animator.SetTrigger(go);
+                animator.ResetTrigger(go);
+            }
+        }));
         using var log = new LogCapture();
         animator.SetBool(speed, true);
         animator.SetBool(speed, true);

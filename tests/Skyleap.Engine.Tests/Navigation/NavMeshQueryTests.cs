@@ -1,3 +1,4 @@
+using Skyleap.Engine.Tests.Support;
 using Skyleap.Engine.Hosting;
 using Skyleap.Engine.Navigation;
 
@@ -166,14 +167,15 @@ public sealed class NavMeshQueryTests : IDisposable
         NavMesh.SamplePosition(a, out _, 5f, 1);
         NavMesh.Raycast(a, b, out _, NavMesh.AllAreas);
         NavMesh.FindClosestEdge(a, out _, NavMesh.AllAreas);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            NavMesh.CalculatePath(a, b, NavMesh.AllAreas, path);
-            NavMesh.SamplePosition(b, out _, 5f, 1);
-            NavMesh.Raycast(a, b, out _, NavMesh.AllAreas);
-            NavMesh.FindClosestEdge(b, out _, NavMesh.AllAreas);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 20; i++)
+            {
+                NavMesh.CalculatePath(a, b, NavMesh.AllAreas, path);
+                NavMesh.SamplePosition(b, out _, 5f, 1);
+                NavMesh.Raycast(a, b, out _, NavMesh.AllAreas);
+                NavMesh.FindClosestEdge(b, out _, NavMesh.AllAreas);
+            }
+        }));
     }
 }

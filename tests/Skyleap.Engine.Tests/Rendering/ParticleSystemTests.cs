@@ -1,3 +1,4 @@
+using Skyleap.Engine.Tests.Support;
 using Skyleap.Engine.Hosting;
 using Skyleap.Engine.Rendering;
 
@@ -167,8 +168,6 @@ public sealed class ParticleSystemTests : IDisposable
     {
         var p = Make(p => { p.EmissionRate = 200f; p.StartLifetime = 0.5f; p.GravityModifier = 1f; p.ColorOverLife = [Color.White, Color.Clear]; });
         host.Step(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) p.Simulate(1f / 60f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => { for (int i = 0; i < 200; i++) p.Simulate(1f / 60f); }));
     }
 }

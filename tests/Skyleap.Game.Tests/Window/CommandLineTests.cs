@@ -7,6 +7,7 @@ using RL = Raylib_cs.Raylib;
 namespace Skyleap.Game.Tests.Window;
 
 /// <summary>The real program started with hostile command lines and surroundings: a message and a code, never a crash.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "skyleap-cli-" + Guid.NewGuid().ToString("N"));

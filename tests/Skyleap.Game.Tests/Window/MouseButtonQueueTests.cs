@@ -7,6 +7,7 @@ using Skyleap.Game.Tests.Support;
 namespace Skyleap.Game.Tests.Window;
 
 /// <summary>The desktop's mouse events in arrival order: a click inside one frame is a click, a wheel notch a notch.</summary>
+[Collection(WindowCollection.Name)]
 public class MouseButtonQueueTests
 {
     [Theory]

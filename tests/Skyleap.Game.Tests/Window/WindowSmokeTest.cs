@@ -7,6 +7,7 @@ using Skyleap.Game.Tests.Support;
 namespace Skyleap.Game.Tests.Window;
 
 /// <summary>Runs the real program in a virtual screen on the check scene and looks at its last frame.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTest(ITestOutputHelper output)
 {
     static int Crate(Raylib_cs.Image image, int x0, int y0, int x1, int y1)
