@@ -124,6 +124,8 @@ public class WorkshopTests
         f.Place(pile.Transform.Position + new Vector3(-2.4f, 0.1f, 0f), yaw: 90f, frames: 90);
         AssertHp(1, "after the box");
         Assert.True(pile.hitParticle!.IsPlaying);
+        // The box is gone from the hands, so the next item can be tapped up.
+        Assert.False(f.Player.HasItemObject);
     }
 
     [Fact]

@@ -213,6 +213,12 @@ public class TouchSelected_VQ : Behaviour
         ResetItem();
     }
 
+    /// <summary>Lets go of the item when something else took it from the hands (an obstacle fed with it).</summary>
+    public void Forget(Item_VQ item)
+    {
+        if (itemTarget == item) ResetItem();
+    }
+
     void ResetItem()
     {
         itemTarget = null;

@@ -54,6 +54,8 @@ public class StorageManager_VQ : Behaviour
         if (from == null || !from.IsHoldingItem) from = itemCarryHolder != null && itemCarryHolder.IsHoldingItem ? itemCarryHolder : itemElevateHolder;
         var data = DataManager_VQ.Ins?.ItemList?.GetDataOfItem(from?.HoldingItem);
         var item = from?.Pop();
+        // The tap selector took it into the hands: once given away, the hands are free for the next one.
+        if (item != null) GetComponent<TouchSelected_VQ>()?.Forget(item);
         return (item?.Transform, data);
     }
 
