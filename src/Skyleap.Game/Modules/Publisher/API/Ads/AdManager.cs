@@ -4,6 +4,7 @@ using API.RemoteConfig;
 using Skyleap.Engine;
 using Skyleap.Engine.Content;
 using Skyleap.Engine.Services;
+using Skyleap.Engine.Tweening;
 using ZQExtension;
 
 namespace API.Ads;
@@ -93,6 +94,8 @@ public class AdManager : Singleton<AdManager>
     {
         RemoteConfigManager.OnFetchComplete -= OnFirebaseInitComplete;
         if (Engine.Current != null) Subscribe(false);
+        interRetry.Kill();
+        aoaRetry.Kill();
         base.OnDestroy();
     }
 
@@ -254,11 +257,15 @@ public class AdManager : Singleton<AdManager>
         callback?.Invoke();
     }
 
-    IEnumerator WaitLoadFull(float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        Platform.Ads.Load(AdKind.Interstitial, Units.InterID);
-    }
+    // A network that keeps failing is retried all session long: the retries are pooled delayed calls with
+    // callbacks made once, and each failure is logged once until the unit loads again.
+    Tween interRetry, aoaRetry;
+    Action? loadInter, loadAOA;
+    bool interFailSaid, aoaFailSaid;
+
+    void LoadInter() => Platform.Ads.Load(AdKind.Interstitial, Units.InterID);
+
+    void LoadAOA() => Platform.Ads.Load(AdKind.AppOpen, Units.AppOpenAdsID);
 
     void OnInterDisplayed(string unit, AdInfo info)
     {
@@ -271,6 +278,7 @@ public class AdManager : Singleton<AdManager>
     void OnInterLoaded(string unit, AdInfo info)
     {
         curRetryFull = 0;
+        interFailSaid = false;
         Log("AdLoaded " + Describe(unit, info));
     }
 
@@ -291,9 +299,11 @@ public class AdManager : Singleton<AdManager>
 
     void OnInterLoadFailed(string unit, AdError error)
     {
-        Log("Interstitial load failed");
+        if (!interFailSaid) Log("Interstitial load failed");
+        interFailSaid = true;
         curRetryFull++;
-        StartCoroutine(WaitLoadFull(MathF.Pow(2, Math.Min(6, curRetryFull))));
+        interRetry.Kill();
+        interRetry = Tween.DelayedCall(MathF.Pow(2, Math.Min(6, curRetryFull)), loadInter ??= LoadInter);
     }
 
     void OnInterDisplayFailed(string unit, AdError error, AdInfo info)
@@ -541,12 +551,14 @@ public class AdManager : Singleton<AdManager>
     void OnAOALoaded(string unit, AdInfo info)
     {
         curRetryAOA = 0;
+        aoaFailSaid = false;
         CheckShowFirstAOA();
     }
 
     void OnAOALoadFailed(string unit, AdError error)
     {
-        Log(string.Format("LoadAOAFailed: {0} {1} - {2}", error.Code, error.LoadInfo, error));
+        if (!aoaFailSaid) Log(string.Format("LoadAOAFailed: {0} {1} - {2}", error.Code, error.LoadInfo, error));
+        aoaFailSaid = true;
         RetryAOA();
     }
 
@@ -560,13 +572,8 @@ public class AdManager : Singleton<AdManager>
     void RetryAOA()
     {
         curRetryAOA++;
-        StartCoroutine(IEWaitLoadAOA(MathF.Pow(2, Math.Min(6, curRetryAOA - 1))));
-    }
-
-    IEnumerator IEWaitLoadAOA(float seconds)
-    {
-        yield return new WaitForSecondsRealtime(seconds);
-        Platform.Ads.Load(AdKind.AppOpen, Units.AppOpenAdsID);
+        aoaRetry.Kill();
+        aoaRetry = Tween.DelayedCall(MathF.Pow(2, Math.Min(6, curRetryAOA - 1)), loadAOA ??= LoadAOA, realTime: true);
     }
 
     void OnRevenuePaid(string unit, AdInfo info) => onApplovinAdsRevenuePaid.Value?.Invoke(info);
