@@ -4,7 +4,6 @@ using API.RemoteConfig;
 using Skyleap.Engine;
 using Skyleap.Engine.Content;
 using Skyleap.Engine.Services;
-using Skyleap.Engine.Tweening;
 using ZQExtension;
 
 namespace API.Ads;
@@ -94,8 +93,6 @@ public class AdManager : Singleton<AdManager>
     {
         RemoteConfigManager.OnFetchComplete -= OnFirebaseInitComplete;
         if (Engine.Current != null) Subscribe(false);
-        interRetry.Kill();
-        aoaRetry.Kill();
         base.OnDestroy();
     }
 
@@ -257,15 +254,16 @@ public class AdManager : Singleton<AdManager>
         callback?.Invoke();
     }
 
-    // A network that keeps failing is retried all session long: the retries are pooled delayed calls with
-    // callbacks made once, and each failure is logged once until the unit loads again.
-    Tween interRetry, aoaRetry;
-    Action? loadInter, loadAOA;
+    // A network that keeps failing is retried all session long: the waits are kept in lists (interstitials on
+    // game time, app-open ads on real time) and each failure is logged once until the unit loads again.
+    readonly AdRetryTimes interRetries = new(), aoaRetries = new();
     bool interFailSaid, aoaFailSaid;
 
-    void LoadInter() => Platform.Ads.Load(AdKind.Interstitial, Units.InterID);
-
-    void LoadAOA() => Platform.Ads.Load(AdKind.AppOpen, Units.AppOpenAdsID);
+    protected override void Update()
+    {
+        for (int n = interRetries.TakeDue(Time.GameTime); n > 0; n--) Platform.Ads.Load(AdKind.Interstitial, Units.InterID);
+        for (int n = aoaRetries.TakeDue(Time.RealtimeSinceStartupAsDouble); n > 0; n--) Platform.Ads.Load(AdKind.AppOpen, Units.AppOpenAdsID);
+    }
 
     void OnInterDisplayed(string unit, AdInfo info)
     {
@@ -302,8 +300,7 @@ public class AdManager : Singleton<AdManager>
         if (!interFailSaid) Log("Interstitial load failed");
         interFailSaid = true;
         curRetryFull++;
-        interRetry.Kill();
-        interRetry = Tween.DelayedCall(MathF.Pow(2, Math.Min(6, curRetryFull)), loadInter ??= LoadInter);
+        interRetries.Add(Time.GameTime + MathF.Pow(2, Math.Min(6, curRetryFull)));
     }
 
     void OnInterDisplayFailed(string unit, AdError error, AdInfo info)
@@ -572,8 +569,7 @@ public class AdManager : Singleton<AdManager>
     void RetryAOA()
     {
         curRetryAOA++;
-        aoaRetry.Kill();
-        aoaRetry = Tween.DelayedCall(MathF.Pow(2, Math.Min(6, curRetryAOA - 1)), loadAOA ??= LoadAOA, realTime: true);
+        aoaRetries.Add(Time.RealtimeSinceStartupAsDouble + MathF.Pow(2, Math.Min(6, curRetryAOA - 1)));
     }
 
     void OnRevenuePaid(string unit, AdInfo info) => onApplovinAdsRevenuePaid.Value?.Invoke(info);
