@@ -29,6 +29,9 @@ public sealed class ModelStagePass : IRenderPass, IDisposable
     RenderStats stats;
     int frames;
 
+    /// <summary>The stage's picture for the UI to show; 0 while it has none (not drawn yet, or gone).</summary>
+    public uint PictureOf(ModelStage stage) => targets.TryGetValue(stage, out var rt) ? rt.Texture.Id : 0;
+
     /// <summary>What the last frame drew on every stage together.</summary>
     public RenderStats Stats => stats;
 
@@ -56,7 +59,6 @@ public sealed class ModelStagePass : IRenderPass, IDisposable
         rt = RL.LoadRenderTexture(s.PixelWidth, s.PixelHeight);
         RL.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         targets[s] = rt;
-        s.texture = rt.Texture.Id;
         return rt;
     }
 
@@ -68,7 +70,6 @@ public sealed class ModelStagePass : IRenderPass, IDisposable
         {
             RL.UnloadRenderTexture(targets[gone[i]]);
             targets.Remove(gone[i]);
-            gone[i].texture = 0;
         }
         gone.Clear();
     }
@@ -152,11 +153,7 @@ public sealed class ModelStagePass : IRenderPass, IDisposable
 
     public void Dispose()
     {
-        foreach (var (stage, rt) in targets)
-        {
-            RL.UnloadRenderTexture(rt);
-            stage.texture = 0;
-        }
+        foreach (var (_, rt) in targets) RL.UnloadRenderTexture(rt);
         targets.Clear();
         if (!loaded) return;
         meshes.Dispose();

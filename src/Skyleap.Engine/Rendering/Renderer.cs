@@ -47,8 +47,8 @@ public abstract class Renderer : Behaviour, ISlotted
         }
     }
 
-    /// <summary>The material drawn with: the shared one, or the engine's plain white.</summary>
-    internal Material DrawMaterial => sharedMaterial ?? RenderingSystem.DefaultMaterial;
+    /// <summary>The material drawn with: the shared one, or the engine's plain white. Backends read it; never edit it.</summary>
+    public Material DrawMaterial => sharedMaterial ?? RenderingSystem.DefaultMaterial;
 
     /// <summary>Enabled on an active object.</summary>
     public bool IsVisible => IsActiveAndEnabled;
