@@ -10,8 +10,8 @@ namespace Skyleap.Engine.Rendering;
 /// </summary>
 public sealed class RenderingSystem : EngineSystem
 {
-    /// <summary>Plain white, for renderers with no material.</summary>
-    public static Material DefaultMaterial { get; } = new() { Name = "Default" };
+    /// <summary>Plain white, for this engine's renderers with no material.</summary>
+    public Material DefaultMaterial { get; } = new() { Name = "Default" };
 
     const string EnvironmentKey = "environment";
 
