@@ -35,6 +35,6 @@ public class IntroTrigger : Behaviour, IPlayerEnterTrigger_VQ, IPlayerExitTrigge
     void Show()
     {
         var dm = DataManager_VQ.Ins;
-        if (dm != null && dm.ShouldShowIntro(introType)) PlayFlowLinks.OpenIntro?.Invoke(introType);
+        if (dm != null && dm.ShouldShowIntro(introType)) GUIController.Ins.Open<IntroductionGUI_VQ>()?.SetUp(introType, null);
     }
 }
