@@ -111,6 +111,9 @@ public sealed class Engine : IDisposable
     /// <summary>Draws each frame between the late calls and the end of the frame; none when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>Told who runs next; null outside benches.</summary>
+    internal IStepProbe? Probe { get; set; }
+
     public int TargetFrameRate { get; set; } = -1;
     public bool IsFocused { get; private set; } = true;
     public bool IsPaused { get; private set; }
@@ -164,7 +167,8 @@ public sealed class Engine : IDisposable
 
     /// <summary>
     /// One frame: input, fixed steps (fixed calls, physics and contact calls, fixed-step routines), first-frame
-    /// calls, frame calls, routines, systems (tweens, animation), late calls, late systems (camera), drawing,
+    /// calls, frame calls, routines, systems (tweens, animation), late calls, late systems (camera), when a host
+    /// draws: the systems' preparation of what is drawn (<see cref="EngineSystem.PrepareDraw"/>) then drawing,
     /// end-of-frame routines, deferred destroys, a pending scene load, the store's batched write.
     /// </summary>
     public void Step(float realDeltaSeconds)
@@ -181,6 +185,7 @@ public sealed class Engine : IDisposable
         t.DeltaTime = clamped * t.TimeScale;
         t.GameTime += t.DeltaTime;
 
+        Probe?.Next(null);
         Input.BeginFrame();
         for (int i = 0; i < systems.Count; i++) GuardSystem(systems[i], static s => s.EarlyUpdate());
 
@@ -204,6 +209,7 @@ public sealed class Engine : IDisposable
             if (steps == t.MaximumFixedSteps && t.FixedAccumulator >= step) t.FixedAccumulator = 0f;
         }
 
+        Probe?.Next(null);
         Lifecycle.DrainStarts();
         Lifecycle.RunUpdates();
         Coroutines.RunFrame();
@@ -213,20 +219,27 @@ public sealed class Engine : IDisposable
 
         if (Renderer != null)
         {
+            for (int i = 0; i < systems.Count; i++) GuardSystem(systems[i], static s => s.PrepareDraw());
+            Probe?.Next(Renderer);
             try { Renderer.Render(this); }
             catch (Exception e) { Log.Exception(e, "Drawing"); }
         }
 
+        Probe?.Next(null);
         Coroutines.RunEndOfFrame();
         for (int i = 0; i < systems.Count; i++) GuardSystem(systems[i], static s => s.EndOfFrame());
+        Probe?.Next(null);
         FlushDestroys();
         Scenes.ApplyPending();
         Store.Tick(t.RealtimeSinceStartup);
         Input.EndFrame();
+        // What the host does between frames counts under the engine itself.
+        Probe?.Next(this);
     }
 
-    static void GuardSystem(EngineSystem s, Action<EngineSystem> call)
+    void GuardSystem(EngineSystem s, Action<EngineSystem> call)
     {
+        Probe?.Next(s);
         try { call(s); }
         catch (Exception e) { Log.Exception(e, s.GetType().Name); }
     }
