@@ -107,6 +107,39 @@ public sealed class SynthTests : IDisposable
         Assert.True(MathF.Abs(s[100]) < 0.01f);
     }
 
+    [Theory]
+    [InlineData("Audio/Sfx/Attack")]
+    [InlineData("Audio/Music/WorldTheme")]
+    public void Engines_loading_the_same_sound_share_its_samples_and_a_changed_one_renders_only_its_own(string path)
+    {
+        using var other = new HeadlessHost(new EngineOptions { InMemoryStore = true });
+        host.Engine.MakeCurrent();
+        var mine = Resources.Load<AudioClip>(path)!;
+        other.Engine.MakeCurrent();
+        var theirs = Resources.Load<AudioClip>(path)!;
+        Assert.NotSame(mine, theirs);
+        Assert.Same(mine.Data, theirs.Data);
+        var shared = theirs.Data.ToArray();
+
+        // One engine's sound described anew in code renders for that engine alone.
+        if (mine is SoundClip sound)
+        {
+            sound.Volume *= 0.5f;
+            sound.Render();
+        }
+        else
+        {
+            var music = (MusicClip)mine;
+            music.Tempo *= 2f;
+            music.Render();
+        }
+        Assert.NotEqual(shared, mine.Data);
+        Assert.Equal(shared, theirs.Data);
+        using var third = new HeadlessHost(new EngineOptions { InMemoryStore = true });
+        third.Engine.MakeCurrent();
+        Assert.Equal(shared, Resources.Load<AudioClip>(path)!.Data);
+    }
+
     [Fact]
     public void Music_lasts_its_longest_track_and_short_tracks_repeat()
     {
