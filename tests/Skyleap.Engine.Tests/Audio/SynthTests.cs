@@ -86,36 +86,44 @@ public sealed class SynthTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Audio/Sfx/Attack")]
-    [InlineData("Audio/Music/WorldTheme")]
-    public void Engines_loading_the_same_sound_share_its_samples_and_a_changed_one_renders_only_its_own(string path)
+    [InlineData("""{ "asset": "SoundClip", "Duration": 0.4, "Layers": [ { "Wave": "Square", "Pitch": [[0, 440], [1, 220]] }, { "Wave": "Noise", "Gain": 0.3 } ] }""")]
+    [InlineData("""{ "asset": "MusicClip", "Tempo": 140, "Tracks": [ { "Notes": "C4 E4 G4 . x", "Step": 0.5 } ] }""")]
+    public void Engines_loading_the_same_sound_share_its_samples_and_a_changed_one_renders_only_its_own(string json)
     {
-        using var other = new HeadlessHost(new EngineOptions { InMemoryStore = true });
-        host.Engine.MakeCurrent();
-        var mine = Resources.Load<AudioClip>(path)!;
-        other.Engine.MakeCurrent();
-        var theirs = Resources.Load<AudioClip>(path)!;
-        Assert.NotSame(mine, theirs);
-        Assert.Same(mine.Data, theirs.Data);
-        var shared = theirs.Data.ToArray();
+        string root = Path.Combine(Path.GetTempPath(), "skyleap-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Resources"));
+        File.WriteAllText(Path.Combine(root, "Resources", "Tune.json"), json);
+        try
+        {
+            using var one = new HeadlessHost(new EngineOptions { InMemoryStore = true, ContentRoot = root });
+            var mine = Resources.Load<AudioClip>("Tune")!;
+            using var other = new HeadlessHost(new EngineOptions { InMemoryStore = true, ContentRoot = root });
+            var theirs = Resources.Load<AudioClip>("Tune")!;
+            Assert.NotSame(mine, theirs);
+            Assert.Same(mine.Data, theirs.Data);
+            var shared = theirs.Data.ToArray();
 
-        // One engine's sound described anew in code renders for that engine alone.
-        if (mine is SoundClip sound)
-        {
-            sound.Volume *= 0.5f;
-            sound.Render();
+            // One engine's sound described anew in code renders for that engine alone.
+            if (mine is SoundClip sound)
+            {
+                sound.Volume *= 0.5f;
+                sound.Render();
+            }
+            else
+            {
+                var music = (MusicClip)mine;
+                music.Tempo *= 2f;
+                music.Render();
+            }
+            Assert.NotEqual(shared, mine.Data);
+            Assert.Equal(shared, theirs.Data);
+            using var third = new HeadlessHost(new EngineOptions { InMemoryStore = true, ContentRoot = root });
+            Assert.Equal(shared, Resources.Load<AudioClip>("Tune")!.Data);
         }
-        else
+        finally
         {
-            var music = (MusicClip)mine;
-            music.Tempo *= 2f;
-            music.Render();
+            Directory.Delete(root, true);
         }
-        Assert.NotEqual(shared, mine.Data);
-        Assert.Equal(shared, theirs.Data);
-        using var third = new HeadlessHost(new EngineOptions { InMemoryStore = true });
-        third.Engine.MakeCurrent();
-        Assert.Equal(shared, Resources.Load<AudioClip>(path)!.Data);
     }
 
     [Fact]
