@@ -53,7 +53,6 @@ public class PlacedKindsTests
         ["HighlightRaycast_VQ"] = NotYetPlaced,
         ["Identificator"] = NotYetPlaced,
         ["InteractableTriggerItemList_VQ"] = Unused + "a component without members",
-        ["InteractableTrigger_VQ"] = NotYetPlaced,
         ["InventoryBar"] = NotYetPlaced,
         ["ItemPickHand_VQ"] = NotYetPlaced,
         ["Joystick"] = Unused + "the plain stick; play uses its dynamic kind",
