@@ -43,7 +43,6 @@ public class PlacedKindsTests
         ["CollectItemObstacle_VQ"] = NotYetPlaced,
         ["ColoringAnim"] = NotYetPlaced,
         ["ComplexYoyoAnimation"] = NotYetPlaced,
-        ["CustomBlender"] = NotYetPlaced,
         ["DevScreenLauncher"] = Development + "opens the screens of the development scenes",
         ["DisableStatic_VQ"] = Editor + "clears the static flag of authored objects",
         ["DoorOpenButton_VQ"] = NotYetPlaced,
