@@ -36,7 +36,6 @@ public class PlacedKindsTests
         ["BasicFP"] = NotYetPlaced,
         ["BotMovePoint_VQ"] = Editor + "draws a wire box for the level designer",
         ["BuyButton_VQ"] = Unused + "no screen gives it a price or listens to its purchase",
-        ["CamScene_VQ"] = NotYetPlaced,
         ["CameraPreviewPoint_VQ"] = NotYetPlaced,
         ["Claw_VQ"] = NotYetPlaced,
         ["CollectItemCollider_VQ"] = NotYetPlaced,
