@@ -15,9 +15,9 @@ public class MonsterFeedTests
     }
 
     [Theory]
-    [InlineData(0, "FeedPlank", "item_plank")]
-    [InlineData(1, "FeedLadder", "item_ladder")]
-    public void Each_item_the_monster_needs_can_be_picked_up_nearby_and_carried_to_it(int world, string second, string secondId)
+    [InlineData(0, "item_plank")]
+    [InlineData(1, "item_ladder")]
+    public void Each_item_the_monster_needs_can_be_picked_up_nearby_and_carried_to_it(int world, string secondId)
     {
         using var f = new PlayFlowFixture();
         if (world > 0)
@@ -32,7 +32,7 @@ public class MonsterFeedTests
         var data = monster.data!;
         var root = GameObject.Find("Bosswire")!.Transform;
         var carry = f.Player.Storage!.itemCarryHolder!;
-        foreach (var (pickup, id) in new[] { ("FeedBox", "item_box"), (second, secondId) })
+        foreach (var (pickup, id) in new[] { ("FeedBox", "item_box"), ("FeedItem", secondId) })
         {
             StandAt(f, root.Find(pickup)!.Position + new Vector3(1.6f, -0.6f, 0f));
             Assert.True(f.Host.StepUntil(() => carry.IsHoldingItem, 120), pickup);
@@ -63,7 +63,7 @@ public class MonsterFeedTests
         Assert.True(hold.OffObject!.ActiveSelf, "with the carry caption");
 
         // The plank's giver waits for free hands instead of stacking a second item on the box.
-        var plankGiver = root.Find("FeedPlank")!.GetComponent<ItemCreator_VQ>()!;
+        var plankGiver = root.Find("FeedItem")!.GetComponent<ItemCreator_VQ>()!;
         StandAt(f, plankGiver.Transform.Position + new Vector3(1.6f, -0.6f, 0f));
         f.Host.Step(60);
         Assert.False(plankGiver.isCollected);
