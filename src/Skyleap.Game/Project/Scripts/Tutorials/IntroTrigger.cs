@@ -3,9 +3,10 @@ using ZQExtension.GUI;
 
 /// <summary>
 /// Opens a one-time introduction page the first time the player walks in. Walked into while another screen is
-/// up (the shop of the stand it explains), the page waits until that screen has gone.
+/// up (the shop of the stand it explains), the page waits until that screen has gone, as long as the player stays.
+/// A super jump coming down here opens nothing: the landing sends the player back to its room.
 /// </summary>
-public class IntroTrigger : Behaviour, IPlayerEnterTrigger_VQ
+public class IntroTrigger : Behaviour, IPlayerEnterTrigger_VQ, IPlayerExitTrigger_VQ
 {
     public Intro introType;
 
@@ -13,6 +14,7 @@ public class IntroTrigger : Behaviour, IPlayerEnterTrigger_VQ
 
     public void OnPlayerEnter(Player_VQ player)
     {
+        if (StandScreens.InFlight) return;
         if (!StandScreens.CanOpen)
         {
             waiting = true;
@@ -20,6 +22,8 @@ public class IntroTrigger : Behaviour, IPlayerEnterTrigger_VQ
         }
         Show();
     }
+
+    public void OnPlayerExit(Player_VQ player) => waiting = false;
 
     protected override void Update()
     {
