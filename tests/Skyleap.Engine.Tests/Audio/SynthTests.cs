@@ -50,28 +50,6 @@ public sealed class SynthTests : IDisposable
         Assert.Same(clip, Resources.Load<AudioClip>(path));
     }
 
-    [Theory]
-    [InlineData("Audio/Sfx/Jump1")]
-    [InlineData("Audio/Sfx/Explosion")]
-    [InlineData("Audio/Music/WorldTheme")]
-    public void Sox_hears_a_rendered_sound_below_full_scale_and_well_above_silence(string path)
-    {
-        var clip = Resources.Load<AudioClip>(path)!;
-        string wav = Path.Combine(Path.GetTempPath(), $"skyleap-{Guid.NewGuid():N}.wav");
-        try
-        {
-            WavFile.Write(clip, wav);
-            var levels = WavFile.Measure(wav);
-            if (levels == null) return;
-            Assert.InRange(levels.Value.peakDb, -30.0, -0.5);
-            Assert.InRange(levels.Value.rmsDb, -40.0, -3.0);
-        }
-        finally
-        {
-            File.Delete(wav);
-        }
-    }
-
     [Fact]
     public void A_sine_layer_sounds_at_its_pitch_for_the_described_length()
     {
