@@ -8,8 +8,9 @@ namespace Skyleap.Game.Tests.Reliability;
 
 /// <summary>
 /// What happens over and over in steady play makes nothing new once it has happened before: sounds and the
-/// red-green doll turning. The first world, booted headless; the racers are held off so only
-/// the work under test runs beside the world. The checks below are made once, so the measuring makes nothing.
+/// red-green doll turning. The first world, booted headless; the racers and the connection check (a web
+/// request a second) are held off so only the work under test runs beside the world. The checks below are
+/// made once, so the measuring makes nothing.
 /// </summary>
 public sealed class SteadyPlayAllocationTests : IDisposable
 {
@@ -25,6 +26,7 @@ public sealed class SteadyPlayAllocationTests : IDisposable
         var bots = ParkourBotManager.Ins!;
         bots.IsOn = false;
         bots.ClearBots();
+        EngineObject.FindObjectOfType<NoInternetGUI>()!.Enabled = false;
         // The world settles first: pools fill, first sounds and tweens are made.
         f.Host.Step(600);
         answer = () => hasAnswer = true;
