@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Plays the first world as a newcomer in the real window, the way a person would, and saves pictures.
+"""Plays parts of the game as a newcomer in the real window, the way a person would, and saves pictures.
 
 Run from the repository after a Release build:
     python3 tools/newcomer_run.py OUT_DIR [--sizes 1280x720,1920x1080] [--part NAME ...] [--print]
@@ -34,8 +34,10 @@ class Script:
     def click(self, frame, x, y):
         self.steps.append(f"{frame}:click {self.at(x, y)}"); self._end(frame + 1)
 
-    def drag(self, first, last, x, y, dx, dy):
-        self.steps.append(f"{first}-{last}:drag {self.at(x, y)} {self.at(dx, dy)}"); self._end(last + 1)
+    def drag(self, first, last, x, y, dx, dy, turn=False):
+        # A drag that turns the view goes by pixels, whatever the window's size: it is not scaled.
+        by = f"{dx} {dy}" if turn else self.at(dx, dy)
+        self.steps.append(f"{first}-{last}:drag {self.at(x, y)} {by}"); self._end(last + 1)
 
     def shot(self, frame, name):
         self.steps.append(f"{frame}:shot {os.path.join(self.out, name)}.png"); self._end(frame)
@@ -112,16 +114,30 @@ def whack(s):
         s.shot(f, f"{4 + i:02d}_walk_in_{f}")
     for i, f in enumerate(range(630, 960, 30)):
         s.shot(f, f"{7 + i:02d}_intro_{f}")
-    # The view turns a little left, so the crosshair lies on the far hole left of the middle; then the left hand is
-    # fired along it a few times a second, punching whatever comes up there.
-    s.drag(1000, 1020, 700, 300, -70, 0)
-    for f in range(1040, 2400, 12):
+    # The view turns and tips down towards the far holes, then the left hand is fired along the crosshair a few
+    # times a second. (In third person the crosshair lies on the character's head, so these shots still pass
+    # over the holes: the waves run out as misses, which shows the board's fail states.)
+    s.drag(1050, 1080, 700, 300, -166, 0, turn=True)
+    s.drag(1084, 1094, 700, 300, 0, 55, turn=True)
+    for f in range(1100, 2400, 12):
         s.click(f, 640, 300)
     for i, f in enumerate(range(975, 2400, 60)):
         s.shot(f, f"{18 + i:02d}_waves_{f}")
 
 
-PARTS = {"superjump": super_jump, "wings": wings, "whack": whack}
+def red_green(s):
+    """The room map to Ladder Tower, then east into the red-green hall, running on through the doll's watch as a
+    newcomer would: the song bar, the stop sign, the fall, the revive offer."""
+    boot(s)
+    s.tap(260, "M")
+    s.click(320, 864, 462)
+    s.shot(350, "02_ladder_tower")
+    s.key(360, 1500, "D")
+    for i, f in enumerate(range(420, 1800, 30)):
+        s.shot(f, f"{3 + i:02d}_hall_{f}")
+
+
+PARTS = {"superjump": super_jump, "wings": wings, "whack": whack, "redgreen": red_green}
 # A part that starts elsewhere than a new player's first room: what the data folder holds before the run.
 PREFS = {"whack": '{"version":1,"ints":{"FEATURE_UNLOCKED_world_3":1,"FEATURE_UNLOCKED_room_w3_08":1},'
                   '"floats":{},"strings":{"current_world":"world_3"}}'}
@@ -129,12 +145,12 @@ PREFS = {"whack": '{"version":1,"ints":{"FEATURE_UNLOCKED_world_3":1,"FEATURE_UN
 
 def run(part, width, height, out_root, print_only, game):
     out = os.path.join(out_root, f"{part}_{width}")
-    os.makedirs(out, exist_ok=True)
     s = Script(width / 1280, out)
     PARTS[part](s)
     if print_only:
         print(f"# {part} {width}x{height}\n{s.text()}")
         return
+    os.makedirs(out, exist_ok=True)
     data = tempfile.mkdtemp(prefix="skyleap-newcomer-")
     if part in PREFS:
         with open(os.path.join(data, "prefs.json"), "w") as f:
