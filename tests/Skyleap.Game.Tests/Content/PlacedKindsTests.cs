@@ -50,7 +50,6 @@ public class PlacedKindsTests
         ["HighlightRaycast_VQ"] = NotYetPlaced,
         ["Identificator"] = NotYetPlaced,
         ["InteractableTriggerItemList_VQ"] = Unused + "a component without members",
-        ["InteractableTrigger_VQ"] = NotYetPlaced,
         ["InventoryBar"] = Unused + "the quantity inventories are a framework module the game never uses",
         ["ItemPickHand_VQ"] = NotYetPlaced,
         ["Joystick"] = Unused + "the plain stick; play uses its dynamic kind",
