@@ -126,4 +126,18 @@ public class BombThrowerTests
         Assert.False(bot.IsAlive);
         Assert.Equal(AnimationState.Dead, bot.model!.animator!.CurrentState);
     }
+
+    [Fact]
+    public void The_cave_switch_kills_its_thrower_and_then_takes_no_more_clicks()
+    {
+        using var f = Load();
+        var bot = Bot<BombThrowerBot_VQ>(Thrower);
+        var sw = EngineObject.FindObjectOfType<KillBombThrowerTrigger_VQ>()!;
+        Assert.Same(bot, sw.throwerBot);
+        Put(f, sw.ActionPoint!.Position, 3);
+        Assert.True(bot.IsAlive);
+        sw.Interact(f.Player);
+        Assert.False(bot.IsAlive);
+        Assert.False(sw.interactable);
+    }
 }

@@ -1,4 +1,5 @@
 using Skyleap.Engine;
+using Skyleap.Game.Tests.Support;
 using ZQExtension;
 using static Skyleap.Game.Tests.Enemies.EnemyWorld;
 
@@ -34,17 +35,15 @@ public class BomberBotTests
         using var f = Load();
         var offers = new List<bool>();
         f.Player.OnDie += offers.Add;
-        PlayFlowLinks.CheckShowShield = finish => finish(offerShown);
-        try
-        {
-            var bot = Bot<BomberBot_VQ>(Bomber);
-            Put(f, InArea);
-            Assert.True(f.Host.StepUntil(() => !bot.GameObject.ActiveSelf, 60 * 4), "the bomber never blew up");
-            Assert.False(f.Player.IsAlive);
-            Assert.False(offers.Single());
-            Assert.False(bot.Warning!.ActiveSelf);
-        }
-        finally { PlayFlowLinks.CheckShowShield = finish => finish(false); }
+        var bot = Bot<BomberBot_VQ>(Bomber);
+        Put(f, InArea);
+        ShieldOffer.Due(offerShown);
+        bool declined = false;
+        Assert.True(ShieldOffer.StepDeclining(f.Host, () => !bot.GameObject.ActiveSelf, 60 * 4, () => declined = true), "the bomber never blew up");
+        Assert.Equal(offerShown, declined);
+        Assert.False(f.Player.IsAlive);
+        Assert.False(offers.Single());
+        Assert.False(bot.Warning!.ActiveSelf);
     }
 
     [Fact]

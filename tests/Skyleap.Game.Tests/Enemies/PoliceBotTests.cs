@@ -1,4 +1,6 @@
 using Skyleap.Engine;
+using Skyleap.Game.Tests.Support;
+using ZQExtension.GUI;
 using static Skyleap.Game.Tests.Enemies.EnemyWorld;
 
 namespace Skyleap.Game.Tests.Enemies;
@@ -9,12 +11,6 @@ public class PoliceBotTests
     const string Guard = "Room02_Guard";
     static readonly Vector3 Pad = new(0f, 0.1f, 35f);
     static readonly Vector3 FarCorner = new(4f, 0.1f, 61f);
-
-    static void Reset()
-    {
-        PlayFlowLinks.CheckShowShield = finish => finish(false);
-        PlayFlowLinks.FlashScreen = finish => finish();
-    }
 
     [Fact]
     public void A_guard_walks_its_round_and_leaves_a_player_outside_its_area_alone()
@@ -42,20 +38,18 @@ public class PoliceBotTests
         using var f = Load();
         var offers = new List<bool>();
         f.Player.OnDie += offers.Add;
-        PlayFlowLinks.CheckShowShield = finish => finish(offerShown);
-        try
-        {
-            var bot = Bot<PoliceBot_VQ>(Guard);
-            Put(f, FarCorner);
-            Assert.Same(f.Player, bot.ChasePlayer);
-            f.Host.StepSeconds(bot.TimeToCatch * 0.5f);
-            Assert.IsType<GuardState_VQ>(bot.stateMachine!.CurrentState);
-            Assert.True(f.Host.StepUntil(() => bot.stateMachine.CurrentState is ChaseState_VQ, 120));
-            Assert.True(f.Host.StepUntil(() => !f.Player.IsAlive, 60 * 8), "the guard never caught the player");
-            Assert.Equal(!offerShown, offers.Single());
-            Assert.False(bot.isAttacking);
-        }
-        finally { Reset(); }
+        var bot = Bot<PoliceBot_VQ>(Guard);
+        Put(f, FarCorner);
+        ShieldOffer.Due(offerShown);
+        Assert.Same(f.Player, bot.ChasePlayer);
+        f.Host.StepSeconds(bot.TimeToCatch * 0.5f);
+        Assert.IsType<GuardState_VQ>(bot.stateMachine!.CurrentState);
+        Assert.True(f.Host.StepUntil(() => bot.stateMachine.CurrentState is ChaseState_VQ, 120));
+        bool declined = false;
+        Assert.True(ShieldOffer.StepDeclining(f.Host, () => !f.Player.IsAlive, 60 * 8, () => declined = true), "the guard never caught the player");
+        Assert.Equal(offerShown, declined);
+        Assert.Equal(!offerShown, offers.Single());
+        Assert.False(bot.isAttacking);
     }
 
     [Fact]
@@ -119,28 +113,19 @@ public class PoliceBotTests
     public void A_guard_set_to_restart_flashes_and_restarts_the_game_instead_of_killing()
     {
         using var f = Load();
-        var flashes = 0;
         var restarts = 0;
-        Action onRestart = () => restarts++;
-        GameplayManager_VQ.OnRestart += onRestart;
-        PlayFlowLinks.FlashScreen = finish => { flashes++; finish(); };
-        try
-        {
-            var bot = Bot<PoliceBot_VQ>(Guard);
-            bot.attackResetGame = true;
-            PlayerPrefs.SetInt("FEATURE_UNLOCKED_room_w3_02", 1);
-            Put(f, FarCorner);
-            Assert.True(f.Host.StepUntil(() => flashes > 0, 60 * 8), "the guard never caught the player");
-            Assert.Equal(1, restarts);
-            Assert.True(f.Player.IsAlive);
-            Assert.False(PlayerPrefs.HasKey("FEATURE_UNLOCKED_room_w3_02"));
-            Assert.True(f.WaitLoaded("world_1"));
-        }
-        finally
-        {
-            GameplayManager_VQ.OnRestart -= onRestart;
-            Reset();
-        }
+        GameplayManager_VQ.OnRestart += () => restarts++;
+        var bot = Bot<PoliceBot_VQ>(Guard);
+        bot.attackResetGame = true;
+        PlayerPrefs.SetInt("FEATURE_UNLOCKED_room_w3_02", 1);
+        Put(f, FarCorner);
+        Assert.True(f.Host.StepUntil(() => GUIController.Ins.IsOpen<FlashGUI_VQ>(), 60 * 8), "the guard never caught the player");
+        // The restart waits for the flash to reach full white.
+        Assert.Equal(0, restarts);
+        Assert.True(f.Host.StepUntil(() => restarts == 1, 60));
+        Assert.True(f.Player.IsAlive);
+        Assert.False(PlayerPrefs.HasKey("FEATURE_UNLOCKED_room_w3_02"));
+        Assert.True(f.WaitLoaded("world_1"));
     }
 
     [Fact]

@@ -11,6 +11,14 @@ namespace Skyleap.Game.Tests.GUI;
 
 public class SelectionScreenTests
 {
+    // The placements interstitials are asked for; the test network fills none, so each callback follows a frame later.
+    static List<string> Interstitials()
+    {
+        var asked = new List<string>();
+        AdManager.OnCallShowAds += (kind, placement, _) => { if (kind == "interstitial") asked.Add(placement); };
+        return asked;
+    }
+
     static WorldItem_VQ Row(SelectWorldGUI_VQ gui, string roomId) => gui.listItem!.usingItems.Single(r => r.HoldingData!.ID == roomId);
 
     [Fact]
@@ -22,8 +30,7 @@ public class SelectionScreenTests
         var w2 = f.Dm.Worlds.Datas[1];
         w1.Datas[1].Reach();
         w2.Datas[0].Reach();
-        var interstitials = new List<string>();
-        PlayFlowLinks.ShowInterstitial = (p, done) => { interstitials.Add(p); done?.Invoke(); };
+        var interstitials = Interstitials();
 
         var gui = GUIController.Ins.Open<SelectWorldGUI_VQ>()!;
         f.Host.Step(30);
@@ -44,7 +51,6 @@ public class SelectionScreenTests
         Assert.Equal(["close_world_ui "], interstitials);
         Assert.True(f.WaitLoaded(w2.ID));
         Assert.Equal(1f, Time.TimeScale);
-        PlayFlowLinks.ShowInterstitial = null;
     }
 
     [Fact]
@@ -66,11 +72,11 @@ public class SelectionScreenTests
         Assert.Equal(1, gui.OpenCount);
 
         bool closed = false;
-        PlayFlowLinks.ShowInterstitial = (p, done) => { Assert.Equal("next_tps", p); done?.Invoke(); };
+        var interstitials = Interstitials();
         gui.CloseCallback = () => closed = true;
         gui.Next();
         Assert.True(f.Host.StepUntil(() => closed, 120));
-        PlayFlowLinks.ShowInterstitial = null;
+        Assert.Equal(["next_tps"], interstitials);
 
         gui = GUIController.Ins.Open<CheckPointGUI_VQ>()!;
         f.Host.StepSeconds(1.2f);

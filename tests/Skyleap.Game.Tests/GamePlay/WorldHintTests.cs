@@ -59,26 +59,37 @@ public class WorldHintTests
     {
         using var f = new PlayFlowFixture();
         var opened = new List<Intro>();
-        PlayFlowLinks.OpenIntro = opened.Add;
-        try
+        // The page on show is noted and closed, so the next one can come up.
+        void Note()
         {
-            var egg = Placed("EggIntro");
-            Walk(f, egg.Position);
-            // The egg shop of the stand came up first: its page waits until the shop is closed.
-            Assert.Empty(opened);
-            global::ZQExtension.GUI.GUIController.Ins.Close<EggsGUI_VQ>();
-            f.Host.StepSeconds(1f);
-            Assert.Equal([Intro.Egg], opened);
-            Walk(f, f.Room(0).StartPoint!.Position);
-            PlayerPrefsExtension.SetBool("egg_intro", false);
-            Walk(f, egg.Position);
-            global::ZQExtension.GUI.GUIController.Ins.Close<EggsGUI_VQ>();
-            f.Host.StepSeconds(1f);
-            Assert.Equal([Intro.Egg], opened);
-            Placed("WingIntro").GetComponent<IntroTrigger>()!.OnPlayerEnter(f.Player);
-            Assert.Equal([Intro.Egg, Intro.Wing], opened);
+            if (!global::ZQExtension.GUI.GUIController.Ins.IsOpen<IntroductionGUI_VQ>()) return;
+            var popup = EngineObject.FindObjectOfType<IntroductionGUI_VQ>()!;
+            if (popup.eggIntro!.ActiveSelf) opened.Add(Intro.Egg);
+            if (popup.wingIntro!.ActiveSelf) opened.Add(Intro.Wing);
+            if (popup.rebornIntro!.ActiveSelf) opened.Add(Intro.Reborn);
+            popup.Close();
+            f.Host.StepSeconds(0.5f);
         }
-        finally { PlayFlowLinks.OpenIntro = null; }
+        var egg = Placed("EggIntro");
+        Walk(f, egg.Position);
+        // The egg shop of the stand came up first: its page waits until the shop is closed.
+        Note();
+        Assert.Empty(opened);
+        global::ZQExtension.GUI.GUIController.Ins.Close<EggsGUI_VQ>();
+        f.Host.StepSeconds(1f);
+        Note();
+        Assert.Equal([Intro.Egg], opened);
+        // Shown once: the stand does not bring it up again.
+        Assert.False(PlayerPrefsExtension.GetBool("egg_intro", true));
+        Walk(f, f.Room(0).StartPoint!.Position);
+        Walk(f, egg.Position);
+        global::ZQExtension.GUI.GUIController.Ins.Close<EggsGUI_VQ>();
+        f.Host.StepSeconds(1f);
+        Note();
+        Assert.Equal([Intro.Egg], opened);
+        Placed("WingIntro").GetComponent<IntroTrigger>()!.OnPlayerEnter(f.Player);
+        Note();
+        Assert.Equal([Intro.Egg, Intro.Wing], opened);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class ItemRoomFixture : IDisposable
 
     public ItemRoomFixture(string? dataDir = null)
     {
-        Host = GameHost.BootReady(ads: false, dataDir: dataDir, until: () => Player.IsActivated, before: () => PlayFlowLinks.OpenDeathScreen = null);
+        Host = GameHost.BootReady(ads: false, dataDir: dataDir, until: () => Player.IsActivated);
         Host.Step(5);
     }
 
@@ -61,6 +61,5 @@ public sealed class ItemRoomFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        PlayFlowLinks.OpenDeathScreen = null;
     }
 }

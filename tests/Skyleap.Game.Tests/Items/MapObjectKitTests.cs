@@ -173,24 +173,4 @@ public class MapObjectKitTests
         Assert.False(h.IsHighlighted);
         Assert.False(r.Outline);
     }
-
-    [Fact]
-    public void A_map_switch_hands_its_enemy_to_the_kill_link_once()
-    {
-        using var f = new ItemRoomFixture();
-        var sw = Make<KillBombThrowerTrigger_VQ>("Switch", Vector3.Zero);
-        var enemy = new GameObject("Thrower").AddComponent<ChestItem_VQ>();
-        sw.throwerBot = enemy;
-        var killed = new List<Behaviour>();
-        var kill = PlayFlowLinks.KillBombThrower;
-        PlayFlowLinks.KillBombThrower = b => killed.Add(b);
-        try
-        {
-            f.Host.Step(2);
-            sw.Interact(f.Player);
-            Assert.Equal(new Behaviour[] { enemy }, killed);
-            Assert.False(sw.interactable);
-        }
-        finally { PlayFlowLinks.KillBombThrower = kill; }
-    }
 }

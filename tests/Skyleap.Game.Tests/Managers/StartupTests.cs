@@ -15,16 +15,19 @@ namespace Skyleap.Game.Tests.Managers;
 /// <summary>The real first scene from its first frame to play.</summary>
 public class StartupTests : IDisposable
 {
-    readonly List<(float Seconds, string Message)> notices = new();
+    readonly LogCapture log = new();
     HeadlessHost? host;
-
-    public StartupTests() => PlayFlowLinks.ShowNotify = (s, m) => notices.Add((s, m));
 
     public void Dispose()
     {
         host?.Dispose();
-        PlayFlowLinks.ShowNotify = null;
+        log.Dispose();
     }
+
+    // Each notice set up on screen says so in the log.
+    int Notices => log.All.Count(m => m == "Open notify");
+
+    static NotifyGUI_VQ? Notice => EngineObject.FindObjectOfType<NotifyGUI_VQ>();
 
     HeadlessHost Boot(bool appOpenAd)
     {
@@ -62,7 +65,7 @@ public class StartupTests : IDisposable
         h.StepSeconds(10.8f - Time.RealtimeSinceStartup);
         Assert.True(LoadingOnShow);
         Assert.False(AppManager_VQ.Ins!.IsInitialized);
-        Assert.Empty(notices);
+        Assert.Equal(0, Notices);
 
         Assert.True(h.StepUntil(() => AppManager_VQ.Ins!.IsInitialized, 60));
         Assert.InRange(Time.RealtimeSinceStartup, 10.9f, 11.4f);
@@ -70,10 +73,11 @@ public class StartupTests : IDisposable
         Assert.True(Player.IsActivated);
         var bgm = AppManager_VQ.Ins!.mainBGM!;
         Assert.Equal(bgm.GetInstanceID(), AudioManager.Ins!.playingBGMusicID);
-        Assert.Equal([(5f, "Collect all rocket")], notices);
+        Assert.Equal(1, Notices);
+        Assert.Equal((5f, "Collect all rocket"), (Notice!.turnOffTime, Notice.noti!.Text));
         h.Step(30);
         Assert.False(LoadingOnShow);
-        Assert.Single(notices);
+        Assert.Equal(1, Notices);
         // The player starts inside the first room, which is reached (and its doors opened) once play starts.
         Assert.True(GameplayManager_VQ.Ins!.RoomManager!.GetCurrentRoom().Data!.IsUnlocked);
         h.StepSeconds(1f);
@@ -99,7 +103,7 @@ public class StartupTests : IDisposable
         Assert.True(WorldLoader_VQ.Ins!.IsInitialized);
         Assert.True(BannerShown);
         Assert.True(Player.IsActivated);
-        Assert.Single(notices);
+        Assert.Equal(1, Notices);
     }
 
     [Fact]
@@ -140,7 +144,6 @@ public class StartupTests : IDisposable
     [Fact]
     public void The_collect_notice_opens_on_screen_and_closes_itself_on_real_time()
     {
-        PlayFlowLinks.ShowNotify = null;
         var h = Boot(appOpenAd: false);
         Assert.True(h.StepUntil(() => AppManager_VQ.Ins!.IsInitialized, 1200));
         h.Step(2);

@@ -1,5 +1,7 @@
 using Skyleap.Engine;
+using Skyleap.Game.Tests.Support;
 using ZQExtension;
+using ZQExtension.GUI;
 
 namespace Skyleap.Game.Tests.PlayFlow;
 
@@ -13,7 +15,7 @@ public class GameplayManagerTests
     }
 
     [Fact]
-    public void A_fall_on_dead_ground_kills_and_after_two_real_seconds_the_player_is_back_in_the_last_room()
+    public void A_fall_on_dead_ground_kills_and_after_two_real_seconds_the_death_screens_bring_the_player_back_to_the_last_room()
     {
         using var f = new PlayFlowFixture();
         f.Enter(2);
@@ -30,35 +32,38 @@ public class GameplayManagerTests
         Assert.True(f.Player.IsAlive);
         EngineObject.FindObjectOfType<JetpackGUI_VQ>()!.Close();
         Assert.True(f.Host.StepUntil(() => !f.Player.IsAlive, 600));
-        var die = f.Events.Find(e => e.Name == "player_die");
-        Assert.Equal("room_w1_03", die.Parameters["room_id"]);
-        Assert.Equal("tps", die.Parameters["view"]);
-        // A pause does not hold the 2 s back.
+        var die = f.Events.Find(e => e.Name == "player_die")!;
+        Assert.Equal("room_w1_03", die.Parameter("room_id"));
+        Assert.Equal("tps", die.Parameter("view"));
+        // A pause does not hold the 2 s back: the death screens come on real time.
         ZQEManager.Ins.Pause();
         f.Host.StepSeconds(1.9f);
-        Assert.False(f.Player.IsAlive);
+        Assert.False(DeathScreens.AnyOpen);
         f.Host.StepSeconds(0.2f);
+        Assert.True(DeathScreens.AnyOpen);
         ZQEManager.Ins.UnPause();
-        Assert.True(f.Player.IsAlive);
+        DeathScreens.Replay(f.Host);
         PlayFlowFixture.AssertNear(f.Room(2).StartPoint!.Position, f.Player.Transform.Position);
     }
 
-    [Fact]
-    public void The_death_screen_link_gets_the_revive_choice_and_a_revive_during_the_wait_cancels_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Two_real_seconds_after_a_death_the_revive_offer_or_the_death_screen_opens_unless_a_revive_came_first(bool canRevive)
     {
         using var f = new PlayFlowFixture();
-        var opened = new List<bool>();
-        PlayFlowLinks.OpenDeathScreen = opened.Add;
-        f.Player.Die(false, false);
-        f.Host.StepSeconds(2.1f);
-        Assert.Equal(new[] { false }, opened);
-        f.Gm.Revive();
-        Assert.True(f.Player.IsAlive);
-        f.Player.Die(true, false);
+        var gui = GUIController.Ins;
+        f.Player.Die(canRevive, false);
         f.Host.StepSeconds(1f);
         f.Gm.Revive();
+        Assert.True(f.Player.IsAlive);
         f.Host.StepSeconds(1.5f);
-        Assert.Equal(new[] { false }, opened);
+        Assert.False(DeathScreens.AnyOpen);
+
+        f.Player.Die(canRevive, false);
+        f.Host.StepSeconds(2.1f);
+        Assert.Equal(canRevive, gui.IsOpen<ReviveGUI_VQ>());
+        Assert.Equal(!canRevive, gui.IsOpen<RipGUI_VQ>());
     }
 
     [Fact]
@@ -66,7 +71,6 @@ public class GameplayManagerTests
     {
         using var f = new PlayFlowFixture();
         f.Enter(1);
-        PlayFlowLinks.OpenDeathScreen = _ => { };
         f.Player.Die(true, false);
         int replays = 0;
         Action onReplay = () => replays++;
@@ -93,7 +97,7 @@ public class GameplayManagerTests
         f.Host.Step(3);
         Assert.True(f.Room(3).Data!.IsUnlocked);
         Assert.Same(f.Room(3), f.Rooms.GetCurrentRoom());
-        Assert.Equal("room_w1_03", f.Events.Find(e => e.Name == "skip").Parameters["room_id"]);
+        Assert.Equal("room_w1_03", f.Events.Find(e => e.Name == "skip")!.Parameter("room_id"));
 
         f.Enter(7);
         f.Gm.NextRoom();
@@ -141,8 +145,6 @@ public class GameplayManagerTests
     public void While_a_world_loads_deaths_skips_and_replays_do_nothing()
     {
         using var f = new PlayFlowFixture();
-        var opened = new List<bool>();
-        PlayFlowLinks.OpenDeathScreen = opened.Add;
         f.Player.Die(true, false);
         f.Host.StepSeconds(0.5f);
         f.Gm.Go(f.Dm.Worlds!.Datas[1].Datas[0]);
@@ -153,7 +155,7 @@ public class GameplayManagerTests
         f.Player.Revive();
         f.Player.Die(true, false);
         f.Host.StepSeconds(2.5f);
-        Assert.Empty(opened);
+        Assert.False(DeathScreens.AnyOpen);
         Assert.DoesNotContain(f.Events, e => e.Name == "skip");
         Assert.Single(f.Events, e => e.Name == "player_die");
         Assert.True(f.WaitLoaded("world_2"));

@@ -1,24 +1,19 @@
 using API.Ads;
 using Skyleap.Engine;
 using Skyleap.Engine.Hosting;
+using Skyleap.Engine.Services;
 using Skyleap.Game.Tests.Support;
 
 namespace Skyleap.Game.Tests.PlayFlow;
 
-/// <summary>The real game booted headless into the stored world, with analytics recorded.</summary>
+/// <summary>The real game booted headless into the stored world.</summary>
 public sealed class PlayFlowFixture : IDisposable
 {
     public readonly HeadlessHost Host;
-    public readonly List<(string Name, Dictionary<string, string> Parameters)> Events = new();
 
     public PlayFlowFixture(string? dataDir = null)
     {
-        // A short loading bar, and the play flow's own defaults in place of the screens, so the flow is seen alone.
-        Host = GameHost.BootReady(ads: false, dataDir: dataDir, before: () =>
-        {
-            PlayFlowLinks.LogEvent = (n, p) => Events.Add((n, p));
-            PlayFlowLinks.OpenDeathScreen = null;
-        });
+        Host = GameHost.BootReady(ads: false, dataDir: dataDir);
         Host.Step(3);
     }
 
@@ -29,6 +24,9 @@ public sealed class PlayFlowFixture : IDisposable
     public CheckPointManager_VQ Rooms => Gm.RoomManager!;
 
     public CheckPoint_VQ Room(int index) => Rooms.rooms[index];
+
+    /// <summary>The analytics events sent so far, oldest first, as the analytics service recorded them.</summary>
+    public List<ServiceRecord> Events => Platform.Analytics.ReadRecords().Where(r => r.Kind == "event").ToList();
 
     /// <summary>Walks the player into a room's checkpoint volume, as a jump onto its pad would.</summary>
     public void Enter(int index)
@@ -49,7 +47,5 @@ public sealed class PlayFlowFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        PlayFlowLinks.LogEvent = null;
-        PlayFlowLinks.OpenDeathScreen = null;
     }
 }

@@ -107,7 +107,7 @@ public class ProgressTests
     public void The_double_cup_popup_pays_double_only_for_a_watched_advertisement()
     {
         using var f = new PlayFlowFixture();
-        PlayFlowLinks.OfferFlightCups(N("1K"));
+        GUIController.Ins.Open<GetDoubleCupGUI_VQ>()!.SetUp(N("1K"));
         f.Host.Step(2);
         var popup = Screen<GetDoubleCupGUI_VQ>();
         Assert.Equal("x1.00K", popup.cupText!.Text);
@@ -124,13 +124,13 @@ public class ProgressTests
         Assert.False(OnShow<GetDoubleCupGUI_VQ>());
 
         AdManager.Ins!.IsCheating = true;
-        PlayFlowLinks.OfferFlightCups(N("1K"));
+        GUIController.Ins.Open<GetDoubleCupGUI_VQ>()!.SetUp(N("1K"));
         f.Host.Step(2);
         popup.getDoubleButton.OnClick.Invoke();
         f.Host.Step(3);
         Assert.Equal(N("3K"), f.Dm.Cup);
-        var paid = f.Events.Find(e => e.Name == "get_double_cup");
-        Assert.Equal("world_1", paid.Parameters["world_id"]);
+        var paid = f.Events.Find(e => e.Name == "get_double_cup")!;
+        Assert.Equal("world_1", paid.Parameter("world_id"));
         // A late click after the payout pays nothing more.
         popup.getButton.OnClick.Invoke();
         f.Host.Step(3);
@@ -203,9 +203,9 @@ public class ProgressTests
         Assert.Equal(BigNumber_VQ.Zero, f.Dm.Cup);
         Assert.Equal(0, f.Dm.NumberJumped);
         Assert.False(PlayerPrefs.HasKey("current_world"));
-        var restart = f.Events.FindLast(e => e.Name == "restart_game");
-        Assert.Equal("0", restart.Parameters["jump_number"]);
-        Assert.Equal("world_1", restart.Parameters["world_id"]);
+        var restart = f.Events.FindLast(e => e.Name == "restart_game")!;
+        Assert.Equal("0", restart.Parameter("jump_number"));
+        Assert.Equal("world_1", restart.Parameter("world_id"));
     }
 
     [Fact]

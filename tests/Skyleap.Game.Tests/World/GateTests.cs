@@ -1,4 +1,5 @@
 using Skyleap.Engine;
+using ZQExtension.GUI;
 using Skyleap.Engine.Physics;
 using Skyleap.Engine.Services;
 using Skyleap.Game.Tests.PlayFlow;
@@ -59,32 +60,19 @@ public class GateTests
     {
         using var f = new PlayFlowFixture();
         LoadWorld(f, 2);
-        var unlockedAtFlash = new List<bool>();
-        WorldData_VQ? back = null;
-        var flash = PlayFlowLinks.FlashScreen;
-        PlayFlowLinks.FlashScreen = atWhite =>
-        {
-            unlockedAtFlash.Add(back!.IsUnlocked);
-            atWhite();
-        };
-        try
-        {
-            var gate = EngineObject.FindObjectOfType<WorldGate_VQ>();
-            Assert.NotNull(gate);
-            back = gate!.worldData!;
-            Assert.Equal("world_2", back.ID);
-            // Reaching this world reached every room before it, so the gate never opens a world early.
-            Assert.True(back.IsUnlocked);
-            f.Player.SetPosition(gate.Transform, true);
-            f.Host.Step(3);
-            Assert.Equal(new[] { true }, unlockedAtFlash);
-            Assert.True(f.WaitLoaded("world_2"));
-            Assert.Equal("World_2", SceneManager.ActiveScene.Name);
-        }
-        finally
-        {
-            PlayFlowLinks.FlashScreen = flash;
-        }
+        var gate = EngineObject.FindObjectOfType<WorldGate_VQ>();
+        Assert.NotNull(gate);
+        var back = gate!.worldData!;
+        Assert.Equal("world_2", back.ID);
+        // Reaching this world reached every room before it, so the gate never opens a world early.
+        Assert.True(back.IsUnlocked);
+        int loads = f.Loader.LoadCount;
+        f.Player.SetPosition(gate.Transform, true);
+        f.Host.Step(3);
+        Assert.True(GUIController.Ins.IsOpen<FlashGUI_VQ>());
+        Assert.Equal(loads, f.Loader.LoadCount);
+        Assert.True(f.WaitLoaded("world_2"));
+        Assert.Equal("World_2", SceneManager.ActiveScene.Name);
     }
 
     [Fact]
@@ -168,7 +156,7 @@ public class GateTests
             Assert.Equal(0, restarts);
             f.Host.StepSeconds(0.4f);
             Assert.Equal(1, restarts);
-            Assert.Single(f.Events, e => e.Name == "Check_End_Gate");
+            Assert.Single(f.Events, e => e.Name == "check_end_gate");
         }
         finally
         {

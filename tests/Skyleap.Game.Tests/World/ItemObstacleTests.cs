@@ -64,23 +64,19 @@ public class ItemObstacleTests
         using var f = new PlayFlowFixture();
         var data = Record("obstacle_test_done", "item_box");
         data.Consume("item_box");
-        bool asked = false;
-        PlayFlowLinks.HoldIfContain = _ => asked = true;
-        try
-        {
-            var crate = Crate(data);
-            f.Host.Step(2);
-            Assert.False(crate.iconParent!.GameObject.ActiveSelf);
-            Assert.Empty(crate.icons);
-            Assert.Equal(new[] { true, false }, crate.objectStates.Select(s => s!.ActiveSelf));
-            Assert.False(crate.hpBar!.GameObject.ActiveSelf);
-            Drop(f, new Vector3(0f, 0.2f, 0f), 30);
-            crate.OnPlayerStay(f.Player);
-            Assert.False(asked);
-        }
-        finally
-        {
-            PlayFlowLinks.HoldIfContain = null;
-        }
+        var crate = Crate(data);
+        f.Host.Step(2);
+        Assert.False(crate.iconParent!.GameObject.ActiveSelf);
+        Assert.Empty(crate.icons);
+        Assert.Equal(new[] { true, false }, crate.objectStates.Select(s => s!.ActiveSelf));
+        Assert.False(crate.hpBar!.GameObject.ActiveSelf);
+        var box = PoolObjects.Ins.Spawn<Item_VQ>(Item("item_box").Prefab!, f.Player.Transform)!;
+        f.Player.Collect(box);
+        Drop(f, new Vector3(0f, 0.2f, 0f), 30);
+        Assert.True(f.Player.Storage!.HoldIfContain(Item("item_box")));
+        crate.OnPlayerStay(f.Player);
+        f.Host.StepSeconds(1f);
+        Assert.False(crate.consuming);
+        Assert.True(f.Player.Storage.HoldIfContain(Item("item_box")));
     }
 }

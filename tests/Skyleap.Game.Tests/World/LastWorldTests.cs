@@ -91,7 +91,7 @@ public class LastWorldTests
                 case "room_w3_11":
                     var entrance = All<PlayerEnterTracking_VQ>().Single(t => t.eventName == "goo_den");
                     Put(f, entrance.Transform.Position + new Vector3(0f, -1.2f, 0f), 3);
-                    Assert.Contains(f.Events, e => e.Name == "player_enter" && e.Parameters["location"] == "goo_den");
+                    Assert.Contains(f.Events, e => e.Name == "player_enter" && e.Parameter("location") == "goo_den");
                     Put(f, rooms.rooms[i].StartPoint!.Position, 3);
                     var boss = EngineObject.FindObjectOfType<GooBossJX>()!;
                     Put(f, rooms.rooms[i].StartPoint!.Position + new Vector3(-3f, 0.3f, 12f), 3);
@@ -125,7 +125,6 @@ public class LastWorldTests
         GameplayManager_VQ.OnRestart += counted;
         try
         {
-            f.Events.Clear();
             var car = EngineObject.FindObjectOfType<CarEndGame_VQ>()!;
             var fence = EngineObject.FindObjectOfType<DoorTrigger_VQ>()!;
             float carStart = car.Transform.Position.Z;
@@ -137,7 +136,7 @@ public class LastWorldTests
             Assert.True(car.Transform.Position.Z > carStart + 5f);
             Assert.All(fence.Fences, b => Assert.False(b!.IsKinematic));
             Assert.True(f.Host.StepUntil(() => restarts == 1, 60 * 5));
-            Assert.Single(f.Events, e => e.Name == "Check_End_Gate");
+            Assert.Single(f.Events, e => e.Name == "check_end_gate");
             Assert.True(f.WaitLoaded("world_1"));
             Assert.False(world.IsUnlocked);
             Assert.False(world.IsReborn);

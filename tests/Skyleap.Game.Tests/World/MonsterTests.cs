@@ -5,43 +5,33 @@ using ZQExtension;
 
 namespace Skyleap.Game.Tests.World;
 
-/// <summary>The monster placed in the first world, fed by the real player through the item-storage links.</summary>
+/// <summary>The monster placed in the first world, fed by the real player with the items that lie near it.</summary>
 public class MonsterTests : IDisposable
 {
     readonly PlayFlowFixture f = new();
-    ItemData_VQ? held;
-    int pops;
 
-    public MonsterTests()
-    {
-        PlayFlowLinks.HoldIfContain = items => held != null && items.Contains(held);
-        PlayFlowLinks.PopHolding = () =>
-        {
-            pops++;
-            var body = new GameObject("Held_" + held!.ID);
-            body.Transform.Position = f.Player.Transform.Position + Vector3.UnitY;
-            var record = held;
-            held = null;
-            return (body.Transform, record);
-        };
-    }
+    public void Dispose() => f.Dispose();
 
-    public void Dispose()
-    {
-        PlayFlowLinks.HoldIfContain = null;
-        PlayFlowLinks.PopHolding = null;
-        f.Dispose();
-    }
+    ItemCarryHolder_VQ Carry => f.Player.Storage!.itemCarryHolder!;
 
     static MonsterQZ Monster => EngineObject.FindObjectOfType<MonsterQZ>()!;
     static ItemData_VQ Item(string id) => Resources.Load<ItemData_VQ>("Datas/Items/" + id)!;
 
-    void StandBeside(MonsterQZ monster)
+    void StandAt(Vector3 point)
     {
-        var p = new GameObject("Beside");
-        p.Transform.Position = monster.Transform.Position + new Vector3(-2f, 0.2f, 0f);
+        var p = new GameObject("Spot");
+        p.Transform.Position = point;
         f.Player.SetPosition(p.Transform, true);
         f.Host.Step(5);
+    }
+
+    void StandBeside(MonsterQZ monster) => StandAt(monster.Transform.Position + new Vector3(-2f, 0.2f, 0f));
+
+    /// <summary>Walks up to one of the items laid out near the monster until it is carried.</summary>
+    void PickUp(string pickup)
+    {
+        StandAt(GameObject.Find("Bosswire")!.Transform.Find(pickup)!.Position + new Vector3(1.6f, -0.6f, 0f));
+        Assert.True(f.Host.StepUntil(() => Carry.IsHoldingItem, 120), pickup);
     }
 
     static bool Ticked(ItemIcon_VQ icon) => icon.check!.ActiveSelf;
@@ -59,25 +49,29 @@ public class MonsterTests : IDisposable
         Assert.Equal(MonsterAnimationState.Hungry, monster.animator!.State);
         Assert.True(door.GameObject.ActiveSelf);
 
-        // Nothing held that it needs: no throw.
-        held = Item("item_key");
+        // Nothing in hand: nothing is thrown.
         StandBeside(monster);
         f.Host.StepSeconds(1f);
-        Assert.Equal(0, pops);
+        Assert.False(data.IsConsumed("item_box"));
 
-        held = box;
+        PickUp("FeedBox");
+        StandBeside(monster);
         Assert.True(f.Host.StepUntil(() => data.IsConsumed("item_box"), 300));
-        Assert.Equal(1, pops);
+        Assert.False(Carry.IsHoldingItem);
         Assert.True(Ticked(monster.GetIcon(box)!));
         Assert.False(Ticked(monster.GetIcon(plank)!));
         Assert.True(monster.isEating);
         Assert.Equal(MonsterAnimationState.Eat, monster.animator.State);
 
         // While it eats, a second item stays in hand.
-        held = plank;
-        f.Host.StepSeconds(0.6f);
-        Assert.Equal(1, pops);
-        Assert.True(f.Host.StepUntil(() => !monster.isEating, 300));
+        PickUp("FeedPlank");
+        StandBeside(monster);
+        Assert.True(monster.isEating, "the monster finished eating before the plank came");
+        while (monster.isEating)
+        {
+            Assert.True(Carry.IsHoldingItem);
+            f.Host.Step();
+        }
         Assert.InRange(monster.collectMain!.LocalScale.X, 1.19f, 1.21f);
 
         Assert.True(f.Host.StepUntil(() => data.IsConsumed("item_plank"), 300));
@@ -96,9 +90,10 @@ public class MonsterTests : IDisposable
         Assert.False(monster.door!.GameObject.ActiveSelf);
         Assert.False(monster.iconParent!.GameObject.ActiveSelf);
         PlayFlowFixture.AssertNear(monster.lastPoint!.Position, monster.Transform.Position);
-        held = box;
+        // A box brought now stays in hand.
+        PickUp("FeedBox");
         StandBeside(monster);
         f.Host.StepSeconds(1f);
-        Assert.Equal(2, pops);
+        Assert.True(Carry.IsHoldingItem);
     }
 }

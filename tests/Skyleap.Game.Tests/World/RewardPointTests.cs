@@ -15,26 +15,16 @@ namespace Skyleap.Game.Tests.World;
 public class RewardPointTests : IDisposable
 {
     readonly HeadlessHost host;
-    readonly List<(string Name, Dictionary<string, string> Parameters)> events = new();
-    readonly Action<string, Dictionary<string, string>>? logger;
 
     public RewardPointTests()
     {
         host = GameHost.BootReady(fullHd: true);
         host.Step(30);
-        logger = PlayFlowLinks.LogEvent;
-        PlayFlowLinks.LogEvent = (n, p) =>
-        {
-            events.Add((n, p));
-            logger?.Invoke(n, p);
-        };
     }
 
-    public void Dispose()
-    {
-        PlayFlowLinks.LogEvent = logger;
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
+
+    static List<ServiceRecord> Events(string name) => Platform.Analytics.ReadRecords().Where(r => r.Kind == "event" && r.Name == name).ToList();
 
     static Player_VQ Player => GameplayManager_VQ.Ins!.player!;
     static GiftGUI_VQ? Gift => EngineObject.FindObjectOfType<GiftGUI_VQ>(includeInactive: true);
@@ -125,7 +115,7 @@ public class RewardPointTests : IDisposable
         Assert.True(ninja.IsOwned);
         Assert.True(ninja.IsUsing);
         Assert.False(point.GameObject.ActiveSelf);
-        Assert.Contains(events, e => e.Name == "own_map" && e.Parameters["Stage_ID_New"] == "world_1");
+        Assert.Contains(Events("own_map"), e => e.Parameter("Stage_ID_New") == "world_1");
 
         robot.Own("shop");
         Assert.False(other.GameObject.ActiveSelf);
@@ -148,48 +138,40 @@ public class RewardPointTests : IDisposable
     [Fact]
     public void A_cup_pays_its_wins_once_and_shows_its_announce_after_the_pickup()
     {
-        var wins = new List<int>();
-        var pay = PlayFlowLinks.OpenCupTrophy;
-        PlayFlowLinks.OpenCupTrophy = v =>
-        {
-            wins.Add(v);
-            pay(v);
-        };
-        try
-        {
-            Slab<NavmeshBakeOnly_VQ>(Vector3.Zero, new Vector3(6f, 1f, 6f));
-            var cup = Volume<PickupCup_VQ>(new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
-            cup.cup = Resources.Load<GameObject>("Prefabs/Worlds/CupModel")!.GetComponent<RecyclableObject>();
-            cup.pickupValue = 3;
-            cup.textValue = new GameObject("Value").AddComponent<WorldText>();
-            cup.textAnnounce = new GameObject("Announce").AddComponent<WorldText>();
-            host.Step(2);
-            Assert.Equal("+3wins", cup.textValue.Text);
-            Assert.True(cup.textValue.GameObject.ActiveSelf);
-            Assert.False(cup.textAnnounce.GameObject.ActiveSelf);
-            Assert.NotNull(cup.currentCup);
-            var before = DataManager_VQ.Ins!.Cup;
+        Slab<NavmeshBakeOnly_VQ>(Vector3.Zero, new Vector3(6f, 1f, 6f));
+        var cup = Volume<PickupCup_VQ>(new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
+        cup.cup = Resources.Load<GameObject>("Prefabs/Worlds/CupModel")!.GetComponent<RecyclableObject>();
+        cup.pickupValue = 3;
+        cup.textValue = new GameObject("Value").AddComponent<WorldText>();
+        cup.textAnnounce = new GameObject("Announce").AddComponent<WorldText>();
+        host.Step(2);
+        Assert.Equal("+3wins", cup.textValue.Text);
+        Assert.True(cup.textValue.GameObject.ActiveSelf);
+        Assert.False(cup.textAnnounce.GameObject.ActiveSelf);
+        Assert.NotNull(cup.currentCup);
+        var before = DataManager_VQ.Ins!.Cup;
 
-            StandOn(Vector3.Zero);
-            Assert.Equal(new[] { 3 }, wins);
-            // The trophy popup shows the prize; claiming it pays.
-            var trophy = EngineObject.FindObjectOfType<GetTrophyGUI_VQ>();
-            Assert.NotNull(trophy);
-            Assert.Equal("3", trophy!.trophyValue!.Text);
-            trophy.getMoney!.OnClick.Invoke();
-            Assert.Equal((before + new BigNumber_VQ(3)).ToString(), DataManager_VQ.Ins.Cup.ToString());
-            Assert.False(cup.textValue.GameObject.ActiveSelf);
-            Assert.True(cup.textAnnounce.GameObject.ActiveSelf);
-            Assert.Null(cup.currentCup);
-            Assert.Contains(events, e => e.Name == "claim_cup" && e.Parameters["id"] == "world_1");
+        StandOn(Vector3.Zero);
+        // The trophy popup shows the prize; only claiming it pays.
+        Assert.True(GUIController.Ins.IsOpen<GetTrophyGUI_VQ>());
+        var trophy = EngineObject.FindObjectOfType<GetTrophyGUI_VQ>()!;
+        Assert.Equal("3", trophy.trophyValue!.Text);
+        Assert.Equal(before.ToString(), DataManager_VQ.Ins.Cup.ToString());
+        trophy.getMoney!.OnClick.Invoke();
+        var paid = before + new BigNumber_VQ(3);
+        Assert.Equal(paid.ToString(), DataManager_VQ.Ins.Cup.ToString());
+        Assert.False(cup.textValue.GameObject.ActiveSelf);
+        Assert.True(cup.textAnnounce.GameObject.ActiveSelf);
+        Assert.Null(cup.currentCup);
+        Assert.Single(Events("claim_cup"), e => e.Parameter("id") == "world_1");
 
-            cup.OnPlayerEnter(Player);
-            Assert.Single(wins);
-        }
-        finally
-        {
-            PlayFlowLinks.OpenCupTrophy = pay;
-        }
+        host.StepSeconds(1f);
+        Assert.False(GUIController.Ins.IsOpen<GetTrophyGUI_VQ>());
+        cup.OnPlayerEnter(Player);
+        host.Step(2);
+        Assert.False(GUIController.Ins.IsOpen<GetTrophyGUI_VQ>());
+        Assert.Single(Events("claim_cup"));
+        Assert.Equal(paid.ToString(), DataManager_VQ.Ins.Cup.ToString());
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using Skyleap.Engine;
 using Skyleap.Engine.Rendering;
 using Skyleap.Game.Tests.PlayFlow;
 using ZQExtension;
+using ZQExtension.GUI;
 
 namespace Skyleap.Game.Tests.World;
 
@@ -9,8 +10,12 @@ public class SuperJumpFlightTests
 {
     static Transform RunUp => GameObject.Find("Plaza")!.Transform.Find("SuperJumpRunUp")!;
 
+    // The cups a landing offers: the reward popup's, while it is open.
+    static double? Offered() =>
+        GUIController.Ins.IsOpen<GetDoubleCupGUI_VQ>() ? EngineObject.FindObjectOfType<GetDoubleCupGUI_VQ>()!.getCup.ToDouble() : null;
+
     /// <summary>Puts the player on the run-up's zone and steps until the flight is over and paid.</summary>
-    static void RunUpAndFly(PlayFlowFixture f, List<double> paid)
+    static void RunUpAndFly(PlayFlowFixture f)
     {
         var zone = RunUp.Find("Zone")!;
         var spot = new GameObject("Spot");
@@ -18,7 +23,7 @@ public class SuperJumpFlightTests
         f.Player.SetPosition(spot.Transform, true);
         Assert.True(f.Host.StepUntil(() => f.Player.SuperJump!.IsInAir, 600), "never launched");
         Assert.True(f.Host.StepUntil(() => !f.Player.SuperJump!.IsInAir, 60 * 120), "never landed");
-        Assert.True(f.Host.StepUntil(() => paid.Count > 0, 600), "never paid");
+        Assert.True(f.Host.StepUntil(() => Offered() != null, 600), "never paid");
     }
 
     [Theory]
@@ -28,50 +33,44 @@ public class SuperJumpFlightTests
         double rockets, int pets, float wing, int rebirths)
     {
         using var f = new PlayFlowFixture();
-        var paid = new List<double>();
-        PlayFlowLinks.OfferFlightCups = c => paid.Add(c.ToDouble());
-        try
+        // Pets act on pickups, not on the flight: equipped ones leave its price alone.
+        var petList = f.Dm.PetList!;
+        for (int i = 0; i < pets; i++) f.Player.GetComponent<Pets_VQ>()!.AddPetToPosition((PetData_VQ)petList.Datas[i]);
+        f.Dm.Rocket = new BigNumber_VQ(rockets);
+        f.Dm.RebornCount = rebirths;
+        f.Player.SuperJump!.WingBuffPercent = wing;
+        var world = f.Loader.CurrentWorld!;
+        var jump = f.Player.SuperJump;
+        // The flight's price: the effective rockets times the buff, as the run-up prices it.
+        double r = jump.EffectiveRockets(f.Dm.Rocket).ToDouble();
+        double expected = jump.ComputeTotalCup(f.Dm.Rocket).ToDouble();
+        float target = SuperJump.ComputeJumpForce(new BigNumber_VQ(expected), world);
+        float top = 0f;
+        int changes = 0;
+        Color lastFog = RenderSettings.FogColor;
+        Action<double> watch = _ =>
         {
-            // Pets act on pickups, not on the flight: equipped ones leave its price alone.
-            var petList = f.Dm.PetList!;
-            for (int i = 0; i < pets; i++) f.Player.GetComponent<Pets_VQ>()!.AddPetToPosition((PetData_VQ)petList.Datas[i]);
-            f.Dm.Rocket = new BigNumber_VQ(rockets);
-            f.Dm.RebornCount = rebirths;
-            f.Player.SuperJump!.WingBuffPercent = wing;
-            var world = f.Loader.CurrentWorld!;
-            var jump = f.Player.SuperJump;
-            // The flight's price: the effective rockets times the buff, as the run-up prices it.
-            double r = jump.EffectiveRockets(f.Dm.Rocket).ToDouble();
-            double expected = jump.ComputeTotalCup(f.Dm.Rocket).ToDouble();
-            float target = SuperJump.ComputeJumpForce(new BigNumber_VQ(expected), world);
-            float top = 0f;
-            int changes = 0;
-            Color lastFog = RenderSettings.FogColor;
-            Action<double> watch = _ =>
-            {
-                top = Math.Max(top, f.Player.Transform.Position.Y);
-                if (RenderSettings.FogColor != lastFog) { changes++; lastFog = RenderSettings.FogColor; }
-            };
-            SuperJump.OnUpdateFlyingCup += watch;
-            try { RunUpAndFly(f, paid); }
-            finally { SuperJump.OnUpdateFlyingCup -= watch; }
-            // Within a frame's climb at the launch speed, the step the mover integrates by.
-            float g = f.Player.GetComponent<SCharacter.SimpleCharacterController_VQ>()!.configs!.Gravity;
-            float slack = MathF.Sqrt(2f * g * target) / 60f + 1.5f;
-            Assert.InRange(top, target - slack, target + slack);
-            // The cups of the highest point: the whole price at the target height, within a frame's climb.
-            Assert.Equal(expected * Math.Clamp(top / target, 0f, 1f), paid.Single(), 0);
-            Assert.InRange(paid.Single(), expected * 0.99, expected);
-            Assert.True(expected > r * 1.2 - 1e-6);
-            // One theme per layer crossed on the way up.
-            int crossed = world.Layers.Count(l => l.UnityHeight <= top);
-            Assert.True(changes >= Math.Min(crossed, 1));
-            // Landed: the world's own theme is back, the player stands at the course again, control returns.
-            Assert.Equal(world.MainTheme!.FogColor, RenderSettings.FogColor);
-            Assert.True(f.Player.IsActivated);
-            Assert.Equal(1, f.Dm.NumberJumped);
-        }
-        finally { PlayFlowLinks.OfferFlightCups = c => DataManager_VQ.Ins?.GetCup(c); }
+            top = Math.Max(top, f.Player.Transform.Position.Y);
+            if (RenderSettings.FogColor != lastFog) { changes++; lastFog = RenderSettings.FogColor; }
+        };
+        SuperJump.OnUpdateFlyingCup += watch;
+        try { RunUpAndFly(f); }
+        finally { SuperJump.OnUpdateFlyingCup -= watch; }
+        // Within a frame's climb at the launch speed, the step the mover integrates by.
+        float g = f.Player.GetComponent<SCharacter.SimpleCharacterController_VQ>()!.configs!.Gravity;
+        float slack = MathF.Sqrt(2f * g * target) / 60f + 1.5f;
+        Assert.InRange(top, target - slack, target + slack);
+        // The cups of the highest point: the whole price at the target height, within a frame's climb.
+        Assert.Equal(expected * Math.Clamp(top / target, 0f, 1f), Offered()!.Value, 0);
+        Assert.InRange(Offered()!.Value, expected * 0.99, expected);
+        Assert.True(expected > r * 1.2 - 1e-6);
+        // One theme per layer crossed on the way up.
+        int crossed = world.Layers.Count(l => l.UnityHeight <= top);
+        Assert.True(changes >= Math.Min(crossed, 1));
+        // Landed: the world's own theme is back, the player stands at the course again, control returns.
+        Assert.Equal(world.MainTheme!.FogColor, RenderSettings.FogColor);
+        Assert.True(f.Player.IsActivated);
+        Assert.Equal(1, f.Dm.NumberJumped);
     }
 
     [Fact]
@@ -96,46 +95,40 @@ public class SuperJumpFlightTests
     public void A_pause_mid_rise_lets_the_rise_end_on_time_and_the_flight_still_ends_pays_and_lands()
     {
         using var f = new PlayFlowFixture();
-        var paid = new List<double>();
-        PlayFlowLinks.OfferFlightCups = c => paid.Add(c.ToDouble());
-        try
-        {
-            f.Dm.Rocket = new BigNumber_VQ(100000);
-            var zone = RunUp.Find("Zone")!;
-            var spot = new GameObject("Spot");
-            spot.Transform.Position = zone.Position - new Vector3(0f, 1f, 0f);
-            f.Player.SetPosition(spot.Transform, true);
-            Assert.True(f.Host.StepUntil(() => f.Player.SuperJump!.IsInAir, 600));
-            f.Host.StepSeconds(1f);
-            var readout = EngineObject.FindObjectOfType<FlyingCupGUI_VQ>();
-            Assert.NotNull(readout);
-            Assert.True(readout!.GameObject.ActiveSelf);
-            Assert.StartsWith("+", readout.cupText!.Text);
-            Assert.NotEqual("+0", readout.cupText.Text);
-            float y = f.Player.Transform.Position.Y;
-            var jump = f.Player.SuperJump!;
-            double atFall = -1;
-            Action onFall = () => atFall = jump.currentRawCup;
-            SuperJump.OnFalling += onFall;
-            ZQEManager.Ins.Pause();
-            f.Host.StepSeconds(20f);
-            // The rise timer runs on real time: the fall has begun behind the pause, the player has not moved.
-            Assert.True(jump.IsInAir);
-            Assert.True(jump.IsFalling);
-            Assert.Equal(y, f.Player.Transform.Position.Y, 2);
-            SuperJump.OnFalling -= onFall;
-            ZQEManager.Ins.UnPause();
-            Assert.True(f.Host.StepUntil(() => paid.Count > 0, 60 * 120), "never paid");
-            Assert.False(jump.IsInAir);
-            Assert.True(f.Player.IsActivated);
-            Assert.Equal(1, f.Dm.NumberJumped);
-            // The cups froze when the fall began, well short of the whole flight.
-            Assert.Equal(atFall, paid.Single(), 0);
-            Assert.True(atFall > 0 && atFall < jump.totalRawCup * 0.8);
-            f.Host.StepSeconds(0.5f);
-            Assert.False(readout.GameObject.ActiveSelf);
-        }
-        finally { PlayFlowLinks.OfferFlightCups = c => DataManager_VQ.Ins?.GetCup(c); }
+        f.Dm.Rocket = new BigNumber_VQ(100000);
+        var zone = RunUp.Find("Zone")!;
+        var spot = new GameObject("Spot");
+        spot.Transform.Position = zone.Position - new Vector3(0f, 1f, 0f);
+        f.Player.SetPosition(spot.Transform, true);
+        Assert.True(f.Host.StepUntil(() => f.Player.SuperJump!.IsInAir, 600));
+        f.Host.StepSeconds(1f);
+        var readout = EngineObject.FindObjectOfType<FlyingCupGUI_VQ>();
+        Assert.NotNull(readout);
+        Assert.True(readout!.GameObject.ActiveSelf);
+        Assert.StartsWith("+", readout.cupText!.Text);
+        Assert.NotEqual("+0", readout.cupText.Text);
+        float y = f.Player.Transform.Position.Y;
+        var jump = f.Player.SuperJump!;
+        double atFall = -1;
+        Action onFall = () => atFall = jump.currentRawCup;
+        SuperJump.OnFalling += onFall;
+        ZQEManager.Ins.Pause();
+        f.Host.StepSeconds(20f);
+        // The rise timer runs on real time: the fall has begun behind the pause, the player has not moved.
+        Assert.True(jump.IsInAir);
+        Assert.True(jump.IsFalling);
+        Assert.Equal(y, f.Player.Transform.Position.Y, 2);
+        SuperJump.OnFalling -= onFall;
+        ZQEManager.Ins.UnPause();
+        Assert.True(f.Host.StepUntil(() => Offered() != null, 60 * 120), "never paid");
+        Assert.False(jump.IsInAir);
+        Assert.True(f.Player.IsActivated);
+        Assert.Equal(1, f.Dm.NumberJumped);
+        // The cups froze when the fall began, well short of the whole flight.
+        Assert.Equal(atFall, Offered()!.Value, 0);
+        Assert.True(atFall > 0 && atFall < jump.totalRawCup * 0.8);
+        f.Host.StepSeconds(0.5f);
+        Assert.False(readout.GameObject.ActiveSelf);
     }
 
     static float Yaw(Transform t) => ((t.EulerAngles.Y % 360f) + 360f) % 360f;
@@ -155,63 +148,57 @@ public class SuperJumpFlightTests
     public void A_flight_started_with_the_camera_turned_launches_centres_lands_and_shows_its_states(float yaw, bool drag)
     {
         using var f = new PlayFlowFixture();
-        var paid = new List<double>();
-        PlayFlowLinks.OfferFlightCups = c => paid.Add(c.ToDouble());
         int superLands = 0;
         f.Player.OnSuperLand += () => superLands++;
-        try
-        {
-            f.Dm.Rocket = new BigNumber_VQ(100000);
-            var zone = RunUp.Find("Zone")!;
-            var before = new GameObject("Before");
-            before.Transform.Position = zone.Position - new Vector3(0f, 1f, 2.5f);
-            f.Player.SetPosition(before.Transform, true);
-            var rotator = f.Player.Rotator_VQ!;
-            f.Player.UpdateRotateInput(new Vector2(yaw / rotator.RotateStrength, 0f));
-            f.Host.StepSeconds(1.5f);
-            var cam = f.Player._mcamera!.Transform;
-            Assert.True(YawGap(Yaw(cam), yaw) < 5f, $"the camera looks along {Yaw(cam)}, not {yaw}");
+        f.Dm.Rocket = new BigNumber_VQ(100000);
+        var zone = RunUp.Find("Zone")!;
+        var before = new GameObject("Before");
+        before.Transform.Position = zone.Position - new Vector3(0f, 1f, 2.5f);
+        f.Player.SetPosition(before.Transform, true);
+        var rotator = f.Player.Rotator_VQ!;
+        f.Player.UpdateRotateInput(new Vector2(yaw / rotator.RotateStrength, 0f));
+        f.Host.StepSeconds(1.5f);
+        var cam = f.Player._mcamera!.Transform;
+        Assert.True(YawGap(Yaw(cam), yaw) < 5f, $"the camera looks along {Yaw(cam)}, not {yaw}");
 
-            var spot = new GameObject("Spot");
-            spot.Transform.Position = zone.Position - new Vector3(0f, 1f, 0f);
-            f.Player.SetPosition(spot.Transform, false);
-            var jump = f.Player.SuperJump!;
-            var anim = f.Player.Graphic!.Animator!;
-            var effects = f.Player.GetComponent<PlayerEffector_VQ>()!;
-            var seen = new List<(string phase, AnimationState state)>();
-            bool trailInRunUp = false, burst = false;
-            float nearest = float.MaxValue;
-            Assert.True(f.Host.StepUntil(() => jump.IsPrepareLauch, 30), "the run-up never started");
-            for (int i = 0; i < 60 * 120 && paid.Count == 0; i++)
+        var spot = new GameObject("Spot");
+        spot.Transform.Position = zone.Position - new Vector3(0f, 1f, 0f);
+        f.Player.SetPosition(spot.Transform, false);
+        var jump = f.Player.SuperJump!;
+        var anim = f.Player.Graphic!.Animator!;
+        var effects = f.Player.GetComponent<PlayerEffector_VQ>()!;
+        var seen = new List<(string phase, AnimationState state)>();
+        bool trailInRunUp = false, burst = false;
+        float nearest = float.MaxValue;
+        Assert.True(f.Host.StepUntil(() => jump.IsPrepareLauch, 30), "the run-up never started");
+        for (int i = 0; i < 60 * 120 && Offered() == null; i++)
+        {
+            f.Host.Step();
+            string phase = jump.IsPrepareLauch ? "run-up" : jump.IsInAir ? (jump.IsFalling ? "fall" : "rise") : "ground";
+            seen.Add((phase, anim.CurrentState));
+            if (phase == "run-up") trailInRunUp |= effects.prepareLauchParts[0].IsPlaying;
+            burst |= effects.superLandParticle!.IsAlive;
+            if (jump.IsInAir)
             {
-                f.Host.Step();
-                string phase = jump.IsPrepareLauch ? "run-up" : jump.IsInAir ? (jump.IsFalling ? "fall" : "rise") : "ground";
-                seen.Add((phase, anim.CurrentState));
-                if (phase == "run-up") trailInRunUp |= effects.prepareLauchParts[0].IsPlaying;
-                burst |= effects.superLandParticle!.IsAlive;
-                if (jump.IsInAir)
-                {
-                    var c = jump.CenterPoint!.Position;
-                    var p = f.Player.Transform.Position;
-                    nearest = Math.Min(nearest, new Vector2(p.X - c.X, p.Z - c.Z).Length());
-                    if (drag && !jump.IsFalling) f.Player.UpdateRotateInput(new Vector2(60f, 0f));
-                }
+                var c = jump.CenterPoint!.Position;
+                var p = f.Player.Transform.Position;
+                nearest = Math.Min(nearest, new Vector2(p.X - c.X, p.Z - c.Z).Length());
+                if (drag && !jump.IsFalling) f.Player.UpdateRotateInput(new Vector2(60f, 0f));
             }
-            Assert.Contains(seen, s => s.phase == "rise");
-            Assert.True(paid.Count == 1, "the flight never landed and paid");
-            Assert.True(nearest < 0.6f, $"the flight steered to {nearest} m of the centre at best");
-            // The run-up shows the speed-up pose, the rise holds the launch pose, the fall the fast fall.
-            Assert.All(seen.Where(s => s.phase == "run-up").Skip(1), s => Assert.Equal(AnimationState.SpeedUp, s.state));
-            Assert.All(seen.Where(s => s.phase == "rise"), s => Assert.Equal(AnimationState.Lauch, s.state));
-            Assert.Contains(seen, s => s.phase == "fall" && s.state == AnimationState.FastFalling);
-            Assert.DoesNotContain(seen, s => s.phase == "fall" && s.state == AnimationState.Falling);
-            // The run-up's trail plays; the hard landing bursts its particles once and stops the trail.
-            Assert.True(trailInRunUp);
-            Assert.Equal(1, superLands);
-            Assert.True(burst);
-            Assert.False(effects.prepareLauchParts[0].IsEmitting);
         }
-        finally { PlayFlowLinks.OfferFlightCups = c => DataManager_VQ.Ins?.GetCup(c); }
+        Assert.Contains(seen, s => s.phase == "rise");
+        Assert.True(Offered() != null, "the flight never landed and paid");
+        Assert.True(nearest < 0.6f, $"the flight steered to {nearest} m of the centre at best");
+        // The run-up shows the speed-up pose, the rise holds the launch pose, the fall the fast fall.
+        Assert.All(seen.Where(s => s.phase == "run-up").Skip(1), s => Assert.Equal(AnimationState.SpeedUp, s.state));
+        Assert.All(seen.Where(s => s.phase == "rise"), s => Assert.Equal(AnimationState.Lauch, s.state));
+        Assert.Contains(seen, s => s.phase == "fall" && s.state == AnimationState.FastFalling);
+        Assert.DoesNotContain(seen, s => s.phase == "fall" && s.state == AnimationState.Falling);
+        // The run-up's trail plays; the hard landing bursts its particles once and stops the trail.
+        Assert.True(trailInRunUp);
+        Assert.Equal(1, superLands);
+        Assert.True(burst);
+        Assert.False(effects.prepareLauchParts[0].IsEmitting);
     }
 
     [Fact]

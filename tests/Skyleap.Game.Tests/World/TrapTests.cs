@@ -2,6 +2,7 @@
 using Skyleap.Engine;
 using Skyleap.Engine.Physics;
 using Skyleap.Game.Tests.PlayFlow;
+using Skyleap.Game.Tests.Support;
 using ZQExtension;
 using static Skyleap.Game.Tests.World.WorldObjectKit;
 
@@ -28,7 +29,7 @@ public class TrapTests
         Drop(f, new Vector3(0f, 0.2f, 0f), 10);
         Assert.Equal(!dies, f.Player.IsAlive);
         if (dies) Assert.Equal(!noRevive, offers.Single());
-        Assert.Contains(f.Events, e => e.Name == "trigger_trap" && e.Parameters["location"] == "spikes");
+        Assert.Contains(f.Events, e => e.Name == "trigger_trap" && e.Parameter("location") == "spikes");
         Assert.False(trap.GameObject.ActiveSelf);
         // A revive leaves a vanished trap off; a replay brings it back.
         f.Gm.Revive();
@@ -63,55 +64,43 @@ public class TrapTests
         using var f = new PlayFlowFixture();
         var offers = new List<bool>();
         f.Player.OnDie += offers.Add;
-        var asked = 0;
-        PlayFlowLinks.CheckShowShield = finish =>
+        if (taken) ShieldOffer.FillAds(f.Host);
+        var monster = Volume<TrapCharacter_VQ>(Vector3.Zero);
+        monster.animator = monster.GameObject.AddComponent<TrapCharacterAnimator_VQ>();
+        monster.animator.totalPoseType = 3;
+        f.Host.Step();
+        ShieldOffer.Due(offerShown);
+        monster.OnPlayerEnter(f.Player);
+        Assert.False(f.Player.IsActivated);
+        monster.OnPlayerEnter(f.Player);
+        // The grab lasts half a real second, pause or not.
+        ZQEManager.Ins.Pause();
+        f.Host.StepSeconds(0.6f);
+        ZQEManager.Ins.UnPause();
+        Assert.Equal(offerShown, ShieldOffer.IsOpen);
+        if (offerShown && taken) ShieldOffer.Take(f.Host);
+        else if (offerShown) ShieldOffer.Decline(f.Host);
+        Assert.Equal(taken, f.Player.IsAlive);
+        Assert.True(f.Player.IsActivated);
+        if (!taken) Assert.Equal(!offerShown, offers.Single());
+        for (int i = 0; i < 30; i++)
         {
-            asked++;
-            if (taken) f.Player.ToggleShield(true);
-            finish(offerShown);
-        };
-        try
-        {
-            var monster = Volume<TrapCharacter_VQ>(Vector3.Zero);
-            monster.animator = monster.GameObject.AddComponent<TrapCharacterAnimator_VQ>();
-            monster.animator.totalPoseType = 3;
-            f.Host.Step();
-            monster.OnPlayerEnter(f.Player);
-            Assert.False(f.Player.IsActivated);
-            monster.OnPlayerEnter(f.Player);
-            // The grab lasts half a real second, pause or not.
-            ZQEManager.Ins.Pause();
-            f.Host.StepSeconds(0.6f);
-            ZQEManager.Ins.UnPause();
-            Assert.Equal(1, asked);
-            Assert.Equal(taken, f.Player.IsAlive);
-            Assert.True(f.Player.IsActivated);
-            if (!taken) Assert.Equal(!offerShown, offers.Single());
-            for (int i = 0; i < 30; i++)
-            {
-                monster.animator.Pose();
-                Assert.InRange(monster.animator.PoseType, 0, 2);
-            }
+            monster.animator.Pose();
+            Assert.InRange(monster.animator.PoseType, 0, 2);
         }
-        finally { PlayFlowLinks.CheckShowShield = finish => finish(false); }
     }
 
     [Fact]
     public void A_trap_character_leaves_a_dead_player_to_the_revive_flow()
     {
         using var f = new PlayFlowFixture();
-        var asked = 0;
-        PlayFlowLinks.CheckShowShield = finish => { asked++; finish(false); };
-        try
-        {
-            var monster = Volume<TrapCharacter_VQ>(Vector3.Zero);
-            f.Host.Step();
-            f.Player.Die(true, false);
-            monster.OnPlayerEnter(f.Player);
-            f.Host.StepSeconds(0.6f);
-            Assert.Equal(0, asked);
-        }
-        finally { PlayFlowLinks.CheckShowShield = finish => finish(false); }
+        var monster = Volume<TrapCharacter_VQ>(Vector3.Zero);
+        f.Host.Step();
+        ShieldOffer.Due(true);
+        f.Player.Die(true, false);
+        monster.OnPlayerEnter(f.Player);
+        f.Host.StepSeconds(0.6f);
+        Assert.False(ShieldOffer.IsOpen);
     }
 
     [Fact]

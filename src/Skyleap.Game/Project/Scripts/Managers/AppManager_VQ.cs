@@ -11,7 +11,7 @@ using ZQExtension.GUI;
 
 /// <summary>
 /// Starts the game on its first frame: the loading screen, the stored world behind it, then music and play once
-/// the screen closes. It also hands the play flow to the screens, the ad manager and the analytics logger.
+/// the screen closes.
 /// </summary>
 public class AppManager_VQ : Singleton<AppManager_VQ>
 {
@@ -21,83 +21,10 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
 
     LoadingGUI? loading;
     bool worldReady;
-    Action<string, Dictionary<string, string>>? logLink;
-    Action<bool>? deathLink;
-    Action<string, Action?>? interLink;
-    Action<float, string>? notifyLink;
-    Action<BigNumber_VQ>? cupsLink;
-    Action<bool>? loadScreenLink;
-    Action<Action>? flashLink;
-    Action<Intro>? introLink;
-    Action<int>? trophyLink;
-
-    protected override void SetUp()
-    {
-        logLink = SendEvent;
-        deathLink = OpenDeathScreen;
-        interLink = ShowInterstitial;
-        PlayFlowLinks.LogEvent = logLink;
-        PlayFlowLinks.OpenDeathScreen = deathLink;
-        PlayFlowLinks.ShowInterstitial = interLink;
-        notifyLink = ShowNotify;
-        PlayFlowLinks.ShowNotify ??= notifyLink;
-        cupsLink = OfferFlightCups;
-        loadScreenLink = ShowWorldLoadScreen;
-        PlayFlowLinks.OfferFlightCups = cupsLink;
-        PlayFlowLinks.ShowWorldLoadScreen = loadScreenLink;
-        flashLink = FlashScreen;
-        PlayFlowLinks.FlashScreen = flashLink;
-        introLink = intro => GUIController.Ins.Open<IntroductionGUI_VQ>()?.SetUp(intro, null);
-        trophyLink = OpenCupTrophy;
-        PlayFlowLinks.OpenIntro = introLink;
-        PlayFlowLinks.OpenCupTrophy = trophyLink;
-    }
-
-    static void OpenCupTrophy(int wins)
-    {
-        var popup = GUIController.Ins.Open<GetTrophyGUI_VQ>();
-        if (popup != null) popup.SetData(wins);
-        else DataManager_VQ.Ins?.GetCup(new BigNumber_VQ(wins));
-    }
-
-    static void FlashScreen(Action finish)
-    {
-        var flash = GUIController.Ins.Open<FlashGUI_VQ>();
-        if (flash != null) flash.Fade(finish);
-        else finish();
-    }
-
-    static void OfferFlightCups(BigNumber_VQ cups)
-    {
-        var popup = GUIController.Ins.Open<GetDoubleCupGUI_VQ>();
-        if (popup != null) popup.SetUp(cups);
-        else DataManager_VQ.Ins?.GetCup(cups);
-    }
-
-    static void ShowWorldLoadScreen(bool show)
-    {
-        if (show) GUIController.Ins.Open<LoadWorldGUI_VQ>();
-        else GUIController.Ins.Close<LoadWorldGUI_VQ>();
-    }
-
-    static void ShowNotify(float seconds, string message)
-    {
-        var notice = GUIController.Ins.Open<NotifyGUI_VQ>();
-        notice?.SetUp(seconds, message);
-    }
 
     protected override void OnDestroy()
     {
         RateGUI.OnRate -= OnRate;
-        if (PlayFlowLinks.LogEvent == logLink) PlayFlowLinks.LogEvent = null;
-        if (PlayFlowLinks.OpenDeathScreen == deathLink) PlayFlowLinks.OpenDeathScreen = null;
-        if (PlayFlowLinks.ShowInterstitial == interLink) PlayFlowLinks.ShowInterstitial = null;
-        if (PlayFlowLinks.ShowNotify == notifyLink) PlayFlowLinks.ShowNotify = null;
-        if (PlayFlowLinks.ShowWorldLoadScreen == loadScreenLink) PlayFlowLinks.ShowWorldLoadScreen = null;
-        if (PlayFlowLinks.OfferFlightCups == cupsLink) PlayFlowLinks.OfferFlightCups = PayFlightCups;
-        if (PlayFlowLinks.FlashScreen == flashLink) PlayFlowLinks.FlashScreen = finish => finish();
-        if (PlayFlowLinks.OpenIntro == introLink) PlayFlowLinks.OpenIntro = null;
-        if (PlayFlowLinks.OpenCupTrophy == trophyLink) PlayFlowLinks.OpenCupTrophy = wins => DataManager_VQ.Ins?.GetCup(new BigNumber_VQ(wins));
         base.OnDestroy();
     }
 
@@ -209,8 +136,6 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
 
     public void CheckShowSelectView() { }
 
-    static void PayFlightCups(BigNumber_VQ cups) => DataManager_VQ.Ins?.GetCup(cups);
-
     /// <summary>The home-scene path: the player waits off stage while the home scene loads.</summary>
     public void FirstInit(bool isFirst)
     {
@@ -240,27 +165,5 @@ public class AppManager_VQ : Singleton<AppManager_VQ>
         if (world != null) return world;
         Log.Warning("[WorldLoader] The stored world '" + id + "' names no world; starting in the first world");
         return worlds.Datas.FirstElement();
-    }
-
-    static void SendEvent(string name, Dictionary<string, string> parameters)
-    {
-        var logger = FirebaseLogger.Ins;
-        if (logger == null) return;
-        var list = new AnalyticsParameter[parameters.Count];
-        int i = 0;
-        foreach (var (key, value) in parameters) list[i++] = new AnalyticsParameter(key, value);
-        logger.LogEvent(name, list);
-    }
-
-    static void OpenDeathScreen(bool canRevive)
-    {
-        if (canRevive) GUIController.Ins.Open<ReviveGUI_VQ>();
-        else GUIController.Ins.Open<RipGUI_VQ>();
-    }
-
-    static void ShowInterstitial(string location, Action? finish)
-    {
-        if (AdManager.Ins != null) AdManager.Ins.ShowFull(location, finish);
-        else finish?.Invoke();
     }
 }

@@ -50,7 +50,6 @@ public class BoosterManager_VQ : Singleton<BoosterManager_VQ>
         Player_VQ.OnHitTrapGround += OnHitTrapGround;
         Player_VQ.OnDead += OnPlayerDead;
         fallHelpCaller.SetTimeDelay(TimeDelayShowFlyVehicle);
-        PlayFlowLinks.CheckShowShield = CheckShowShield;
         StartCoroutine(IEWaitData());
     }
 
@@ -61,7 +60,6 @@ public class BoosterManager_VQ : Singleton<BoosterManager_VQ>
         WorldLoader_VQ.OnLoadedNewWorld -= ResetBlockCount;
         Player_VQ.OnHitTrapGround -= OnHitTrapGround;
         Player_VQ.OnDead -= OnPlayerDead;
-        PlayFlowLinks.CheckShowShield = finish => finish(false);
         base.OnDestroy();
     }
 
@@ -130,6 +128,13 @@ public class BoosterManager_VQ : Singleton<BoosterManager_VQ>
     }
 
     public bool CanShowShield() => !isGetShield && numDieToShowShield.Contains(numPlayerDieInRoom);
+
+    /// <summary>The rescue shield where there is a booster manager; without one no offer is due.</summary>
+    public static void AskShield(Action<bool> finish)
+    {
+        if (Ins != null) Ins.CheckShowShield(finish);
+        else finish(false);
+    }
 
     /// <summary>Offers the rescue shield when one is due; <paramref name="finish"/> hears whether an offer was shown, once it has closed.</summary>
     public void CheckShowShield(Action<bool> finish)

@@ -31,6 +31,6 @@ public class IntroTrigger : Behaviour, IPlayerEnterTrigger_VQ
     void Show()
     {
         var dm = DataManager_VQ.Ins;
-        if (dm != null && dm.ShouldShowIntro(introType)) PlayFlowLinks.OpenIntro?.Invoke(introType);
+        if (dm != null && dm.ShouldShowIntro(introType)) GUIController.Ins.Open<IntroductionGUI_VQ>()?.SetUp(introType, null);
     }
 }

@@ -1,4 +1,5 @@
 using API.Ads;
+using API.LogEvent;
 using Skyleap.Engine.UI;
 using ZQExtension.GUI;
 
@@ -35,13 +36,13 @@ public class GetDoubleCupGUI_VQ : BasePopupGUI
         DataManager_VQ.Ins?.GetCup(getCup);
         Close();
         RewardPopup.ShowInter("get_cup", null);
-        PlayFlowLinks.Log("click_get_cup");
+        FirebaseLogger.Ins?.LogEvent("click_get_cup");
     }
 
     public void GetDouble()
     {
         if (paid || waitingAd) return;
-        PlayFlowLinks.Log("click_get_double_cup");
+        FirebaseLogger.Ins?.LogEvent("click_get_double_cup");
         var ads = AdManager.Ins;
         if (ads == null) return;
         waitingAd = true;
@@ -53,7 +54,7 @@ public class GetDoubleCupGUI_VQ : BasePopupGUI
         waitingAd = false;
         if (!finished || paid) return;
         paid = true;
-        PlayFlowLinks.Log("get_double_cup", RewardPopup.JumpNumber, RewardPopup.WorldId);
+        FirebaseLogger.Ins?.LogEvent("get_double_cup", RewardPopup.JumpNumber, RewardPopup.WorldId);
         DataManager_VQ.Ins?.GetCup(getCup * 2d);
         Close();
     }

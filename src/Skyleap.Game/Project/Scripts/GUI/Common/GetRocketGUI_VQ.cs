@@ -1,4 +1,5 @@
 using API.Ads;
+using API.LogEvent;
 using Skyleap.Engine.UI;
 using ZQExtension.GUI;
 
@@ -50,7 +51,7 @@ public class GetRocketGUI_VQ : BasePopupGUI
         var world = WorldLoader_VQ.Ins?.CurrentWorld;
         var dm = DataManager_VQ.Ins;
         if (!finished || world == null || dm == null || !GameObject.ActiveSelf) return;
-        PlayFlowLinks.Log("get_rocket", RewardPopup.JumpNumber, RewardPopup.WorldId);
+        FirebaseLogger.Ins?.LogEvent("get_rocket", RewardPopup.JumpNumber, RewardPopup.WorldId);
         dm.Rocket = dm.Rocket + world.GetRocket;
         Close();
     }

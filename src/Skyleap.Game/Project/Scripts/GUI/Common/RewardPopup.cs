@@ -1,11 +1,12 @@
+using Skyleap.Engine.Services;
 using System.Globalization;
 
 /// <summary>The parameters the reward popups send with every paid reward.</summary>
 static class RewardPopup
 {
-    public static (string, string) JumpNumber => ("jump_number", (DataManager_VQ.Ins?.NumberJumped ?? 0).ToString(CultureInfo.InvariantCulture));
+    public static AnalyticsParameter JumpNumber => new("jump_number", (DataManager_VQ.Ins?.NumberJumped ?? 0).ToString(CultureInfo.InvariantCulture));
 
-    public static (string, string) WorldId => ("world_id", WorldID);
+    public static AnalyticsParameter WorldId => new("world_id", WorldID);
 
     public static string WorldID => WorldLoader_VQ.Ins?.CurrentWorld?.ID ?? "";
 

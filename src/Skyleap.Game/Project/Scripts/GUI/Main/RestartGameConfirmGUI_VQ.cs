@@ -1,3 +1,4 @@
+using API.LogEvent;
 using Skyleap.Engine.UI;
 using ZQExtension.GUI;
 
@@ -24,8 +25,6 @@ public class RestartGameConfirmGUI_VQ : BasePopupGUI
         Close();
         GameplayManager_VQ.Ins?.RestartGame();
         // Read after the restart on purpose: the store is empty and the loader points at the first world.
-        PlayFlowLinks.Log("restart_game",
-            ("jump_number", (DataManager_VQ.Ins?.NumberJumped ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            ("world_id", WorldLoader_VQ.Ins?.CurrentWorld?.ID ?? ""));
+        FirebaseLogger.Ins?.LogEvent("restart_game", RewardPopup.JumpNumber, RewardPopup.WorldId);
     }
 }

@@ -1,3 +1,4 @@
+using API.LogEvent;
 using Skyleap.Engine.UI;
 using ZQExtension.GUI;
 
@@ -16,6 +17,6 @@ public class RestartGameGUI_VQ : BasePauseGUI
     {
         Close();
         GameplayManager_VQ.Ins?.RestartGame();
-        PlayFlowLinks.Log("restart_game");
+        FirebaseLogger.Ins?.LogEvent("restart_game");
     }
 }

@@ -1,3 +1,5 @@
+using API.LogEvent;
+using Skyleap.Engine.Services;
 using Skyleap.Engine.UI;
 using ZQExtension.GUI;
 
@@ -31,6 +33,6 @@ public class SelectViewGUI_VQ : BaseGUI
         if (dm == null) return;
         dm.IsTPS = isTps;
         dm.IsSelectedView = true;
-        PlayFlowLinks.Log("first_select_view", ("view", dm.CurrentViewName));
+        FirebaseLogger.Ins?.LogEvent("first_select_view", new AnalyticsParameter("view", dm.CurrentViewName));
     }
 }

@@ -16,7 +16,7 @@ public class BomberBot_VQ : TrapBot_VQ
     {
         if (isKilled) return;
         isKilled = true;
-        PlayFlowLinks.CheckShowShield(_ =>
+        BoosterManager_VQ.AskShield(_ =>
         {
             if (player.IsAlive) player.Die(false, false);
             Explode();

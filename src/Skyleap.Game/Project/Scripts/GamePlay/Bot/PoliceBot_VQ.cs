@@ -4,6 +4,7 @@ using Skyleap.Engine.Navigation;
 using Skyleap.Engine.UI;
 using ZQExtension;
 using ZQExtension.Audio;
+using ZQExtension.GUI;
 
 /// <summary>
 /// The guard: walks its guard points, and once a reachable player has stayed in its area long enough it chases
@@ -153,12 +154,12 @@ public class PoliceBot_VQ : Bot_VQ<PoliceBot_VQ>
         if (animator == null)
         {
             Log.Warning($"PoliceBot_VQ on '{Name}': no body to catch with; the catch lands at once");
-            if (!attackResetGame) PlayFlowLinks.CheckShowShield(shown => { shieldShown = shown; Hit(player, complete); });
+            if (!attackResetGame) BoosterManager_VQ.AskShield(shown => { shieldShown = shown; Hit(player, complete); });
             else Hit(player, complete);
             return;
         }
         animator.Action(ActionType.Attack,
-            attackResetGame ? null : () => PlayFlowLinks.CheckShowShield(shown => shieldShown = shown),
+            attackResetGame ? null : () => BoosterManager_VQ.AskShield(shown => shieldShown = shown),
             () => Hit(player, complete), null);
     }
 
@@ -167,7 +168,9 @@ public class PoliceBot_VQ : Bot_VQ<PoliceBot_VQ>
         OnAttackPlayer(player);
         if (attackResetGame)
         {
-            PlayFlowLinks.FlashScreen(() => GameplayManager_VQ.Ins?.RestartGame());
+            var flash = GUIController.Ins.Open<FlashGUI_VQ>();
+            if (flash != null) flash.Fade(() => GameplayManager_VQ.Ins?.RestartGame());
+            else GameplayManager_VQ.Ins?.RestartGame();
             return;
         }
         isAttacking = false;

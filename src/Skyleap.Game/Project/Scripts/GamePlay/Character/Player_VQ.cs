@@ -731,7 +731,7 @@ public class Player_VQ : Behaviour
             IsActivated = true;
             SuperJump.OnTurnOffFlyGroup?.Invoke();
             GameplayManager_VQ.Ins?.GoToCurrentRoom();
-            PlayFlowLinks.OfferFlightCups(cups);
+            GUIController.Ins.Open<GetDoubleCupGUI_VQ>()?.SetUp(cups);
             AudioManager.Ins?.PlaySFX(soundConfigs?.WooshSound);
             TutorialsController_VQ.Ins?.Finish(TutorialKey.SuperJump);
             TutorialsController_VQ.Ins?.ContinueAllTutorial();

@@ -24,31 +24,22 @@ public class StorageManager_VQ : Behaviour
 
     public bool Jump => false;
 
-    Func<List<ItemData_VQ>, bool>? holdLink;
-    Func<(Transform?, ItemData_VQ?)>? popLink;
-
     protected override void Start()
     {
         if (holder != null) holder.OnChangeHoldingItem += RaiseChanged;
         if (itemCarryHolder != null) itemCarryHolder.OnCarryItem += RaiseChanged;
         if (itemElevateHolder != null) itemElevateHolder.OnHoldItem += RaiseChanged;
         GameplayManager_VQ.OnRestart += ClearAll;
-        holdLink = list => HoldIfContain(list);
-        popLink = PopHoldingWithData;
-        PlayFlowLinks.HoldIfContain = holdLink;
-        PlayFlowLinks.PopHolding = popLink;
     }
 
     protected override void OnDestroy()
     {
         GameplayManager_VQ.OnRestart -= ClearAll;
-        if (PlayFlowLinks.HoldIfContain == holdLink) PlayFlowLinks.HoldIfContain = null;
-        if (PlayFlowLinks.PopHolding == popLink) PlayFlowLinks.PopHolding = null;
     }
 
     // The record goes with the body, so a taker that counts items knows what it was given. Boxes, planks and
     // ladders are carried rather than held in hand, and an obstacle fed one takes it from the carry pose.
-    (Transform?, ItemData_VQ?) PopHoldingWithData()
+    public (Transform?, ItemData_VQ?) PopHoldingWithData()
     {
         ItemHolderBase_VQ? from = holder;
         if (from == null || !from.IsHoldingItem) from = itemCarryHolder != null && itemCarryHolder.IsHoldingItem ? itemCarryHolder : itemElevateHolder;

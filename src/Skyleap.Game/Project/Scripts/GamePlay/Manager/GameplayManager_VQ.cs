@@ -1,3 +1,6 @@
+using API.Ads;
+using API.LogEvent;
+using Skyleap.Engine.Services;
 using System.Collections;
 using Skyleap.Engine;
 using Skyleap.Engine.Rendering;
@@ -248,14 +251,14 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
     void OnPlayerDie(bool canRevive)
     {
         if (!HasRooms) return;
-        PlayFlowLinks.Log("player_die", RoomManager!.CurrentRoomParameter, ("view", DataManager_VQ.Ins?.CurrentViewName ?? ""));
+        FirebaseLogger.Ins?.LogEvent("player_die", RoomManager!.CurrentRoomParameter, new("view", DataManager_VQ.Ins?.CurrentViewName ?? ""));
         int load = WorldLoader_VQ.Ins?.LoadCount ?? 0;
         Tween.DelayedCall(2f, () =>
         {
             // A revive, a replay or a world load in those 2 s has already answered this death.
             if (player == null || player.IsAlive || (WorldLoader_VQ.Ins?.LoadCount ?? 0) != load || !HasRooms) return;
-            if (PlayFlowLinks.OpenDeathScreen != null) PlayFlowLinks.OpenDeathScreen(canRevive);
-            else Replay();
+            if (canRevive) GUIController.Ins.Open<ReviveGUI_VQ>();
+            else GUIController.Ins.Open<RipGUI_VQ>();
         }, realTime: true);
     }
 
@@ -324,7 +327,7 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
         else target = dm.Worlds.GetNextWorld(world.ID)?.Datas.FirstElement() ?? world.Datas[^1];
         Go(target);
         player.Revive();
-        PlayFlowLinks.Log("skip", skipped, ("view", dm.CurrentViewName));
+        FirebaseLogger.Ins?.LogEvent("skip", skipped, new("view", dm.CurrentViewName));
     }
 
     public void Replay()
@@ -345,8 +348,8 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
 
     public void UseVehicle(VehicleData_VQ vehicle, string placement)
     {
-        PlayFlowLinks.Log("use_vehicle", ("id", vehicle.ID), ("placement", placement),
-            ("room_id", DataManager_VQ.Ins?.Worlds?.GetLastUnlockedRoom()?.ID ?? ""));
+        FirebaseLogger.Ins?.LogEvent("use_vehicle", new("id", vehicle.ID), new("placement", placement),
+            new("room_id", DataManager_VQ.Ins?.Worlds?.GetLastUnlockedRoom()?.ID ?? ""));
         player?.Graphic?.SetVehicle(vehicle);
     }
 
@@ -373,11 +376,11 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
 
     public void ShowInter(string location, Action? finish)
     {
-        if (PlayFlowLinks.ShowInterstitial != null) PlayFlowLinks.ShowInterstitial(location, finish);
+        if (AdManager.Ins != null) AdManager.Ins.ShowFull(location, finish);
         else finish?.Invoke();
     }
 
-    public void ShowCollectRocketTutor() => PlayFlowLinks.ShowNotify?.Invoke(5f, "Collect all rocket");
+    public void ShowCollectRocketTutor() => GUIController.Ins.Open<NotifyGUI_VQ>()?.SetUp(5f, "Collect all rocket");
 
     public void SetTheme(ThemeConfig_VQ? theme)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Skyleap.Engine;
+using ZQExtension.GUI;
 using ZQExtension;
 
 /// <summary>Replaces the world scene with another, parking the player under the persistent root meanwhile.</summary>
@@ -48,12 +49,12 @@ public class WorldLoader_VQ : Singleton<WorldLoader_VQ>
 
     public void ShowLoadGUI()
     {
-        if (IsInitialized) PlayFlowLinks.ShowWorldLoadScreen?.Invoke(true);
+        if (IsInitialized) GUIController.Ins.Open<LoadWorldGUI_VQ>();
     }
 
     public void CloseLoadGUI()
     {
-        if (IsInitialized) PlayFlowLinks.ShowWorldLoadScreen?.Invoke(false);
+        if (IsInitialized) GUIController.Ins.Close<LoadWorldGUI_VQ>();
     }
 
     /// <summary>Loads the home scene; the finish runs before <see cref="OnLoadedNewWorld"/>.</summary>

@@ -1,3 +1,4 @@
+using Skyleap.Engine.Services;
 using Skyleap.Engine;
 
 /// <summary>The rooms of one world scene in play order, and which of them the player belongs to.</summary>
@@ -47,7 +48,7 @@ public class CheckPointManager_VQ : Behaviour
         return rooms[0];
     }
 
-    public (string name, string value) CurrentRoomParameter => ("room_id", GetCurrentRoom().Data?.ID ?? "");
+    public AnalyticsParameter CurrentRoomParameter => new("room_id", GetCurrentRoom().Data?.ID ?? "");
 
     public CheckPoint_VQ GetRoom(RoomData_VQ data) => FindRoom(data.ID);
 

@@ -67,13 +67,14 @@ public class CollectItemObstacle_VQ : Behaviour, IPlayerStayTrigger_VQ
     public virtual void OnPlayerStay(Player_VQ player)
     {
         if (consuming || !needConsume || !Interactable || !player.CanAction || data == null) return;
-        if (PlayFlowLinks.HoldIfContain == null || !PlayFlowLinks.HoldIfContain(data.NeededItems())) return;
+        var storage = player.Storage;
+        if (storage == null || !storage.HoldIfContain(data.NeededItems())) return;
         consuming = true;
         bool thrown = false;
         player.Action(ActionType.Attack, consumePoint, () =>
         {
             thrown = true;
-            Throw();
+            Throw(storage);
         }, () =>
         {
             // An action cut short before its hit throws nothing: the obstacle takes the next try.
@@ -81,9 +82,9 @@ public class CollectItemObstacle_VQ : Behaviour, IPlayerStayTrigger_VQ
         });
     }
 
-    void Throw()
+    void Throw(StorageManager_VQ storage)
     {
-        var (body, record) = PlayFlowLinks.PopHolding?.Invoke() ?? (null, null);
+        var (body, record) = storage.PopHoldingWithData();
         if (body == null)
         {
             consuming = false;

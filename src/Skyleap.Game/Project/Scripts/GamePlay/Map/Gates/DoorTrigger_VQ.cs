@@ -1,3 +1,4 @@
+using API.LogEvent;
 using Skyleap.Engine;
 using Skyleap.Engine.Physics;
 using Skyleap.Engine.Tweening;
@@ -20,7 +21,7 @@ public class DoorTrigger_VQ : Behaviour
         if (FenceCollider != null) FenceCollider.Enabled = false;
         Tween.DelayedCall(3.5f, () =>
         {
-            PlayFlowLinks.Log("Check_End_Gate");
+            FirebaseLogger.Ins?.LogEvent("Check_End_Gate");
             GameplayManager_VQ.Ins?.RestartGame();
         }, realTime: true);
     }

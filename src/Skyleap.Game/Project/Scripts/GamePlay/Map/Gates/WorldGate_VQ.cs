@@ -1,4 +1,5 @@
 using Skyleap.Engine;
+using ZQExtension.GUI;
 
 /// <summary>A gate that opens its world and carries the player there behind a white flash.</summary>
 public class WorldGate_VQ : Behaviour, IPlayerEnterTrigger_VQ
@@ -10,6 +11,8 @@ public class WorldGate_VQ : Behaviour, IPlayerEnterTrigger_VQ
         var world = worldData;
         if (world == null) return;
         world.Unlock();
-        PlayFlowLinks.FlashScreen(() => WorldLoader_VQ.Ins?.LoadWorld(world));
+        var flash = GUIController.Ins.Open<FlashGUI_VQ>();
+        if (flash != null) flash.Fade(() => WorldLoader_VQ.Ins?.LoadWorld(world));
+        else WorldLoader_VQ.Ins?.LoadWorld(world);
     }
 }

@@ -1,3 +1,5 @@
+using API.LogEvent;
+using Skyleap.Engine.Services;
 using Skyleap.Engine;
 using Skyleap.Engine.Physics;
 using Skyleap.Engine.UI;
@@ -38,7 +40,7 @@ public class GetSkinPoint_VQ : GetPoint_VQ
     {
         if (shopData == null) return;
         shopData.OwnMap();
-        PlayFlowLinks.Log("own_map", ("Stage_ID_New", DataManager_VQ.Ins?.Worlds?.GetLastUnlockedWorld()?.ID ?? ""));
+        FirebaseLogger.Ins?.LogEvent("own_map", new AnalyticsParameter("Stage_ID_New", DataManager_VQ.Ins?.Worlds?.GetLastUnlockedWorld()?.ID ?? ""));
         Hide();
     }
 

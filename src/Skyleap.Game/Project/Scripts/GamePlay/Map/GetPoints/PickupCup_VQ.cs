@@ -1,6 +1,9 @@
+using API.LogEvent;
+using Skyleap.Engine.Services;
 using Skyleap.Engine;
 using Skyleap.Engine.Audio;
 using Skyleap.Engine.Rendering;
+using ZQExtension.GUI;
 using ZQExtension;
 using ZQExtension.Audio;
 
@@ -35,12 +38,12 @@ public class PickupCup_VQ : Behaviour, IPlayerEnterTrigger_VQ
     public void OnPlayerEnter(Player_VQ player)
     {
         if (!canGet) return;
-        PlayFlowLinks.Log("claim_cup", ("id", DataManager_VQ.Ins?.CurrentWorldID ?? ""));
+        FirebaseLogger.Ins?.LogEvent("claim_cup", new AnalyticsParameter("id", DataManager_VQ.Ins?.CurrentWorldID ?? ""));
         if (pickupSound != null) AudioManager.Ins?.PlaySFX(pickupSound);
         ShowTexts(true);
         canGet = false;
         RecycleCup();
-        PlayFlowLinks.OpenCupTrophy(pickupValue);
+        GUIController.Ins.Open<GetTrophyGUI_VQ>()?.SetData(pickupValue);
     }
 
     void ShowTexts(bool taken)

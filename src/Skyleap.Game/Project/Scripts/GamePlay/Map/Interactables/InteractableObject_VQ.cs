@@ -2,6 +2,7 @@ using Skyleap.Engine;
 using Skyleap.Engine.Audio;
 using Skyleap.Engine.Physics;
 using Skyleap.Engine.Rendering;
+using ZQExtension.GUI;
 using ZQExtension;
 using ZQExtension.Audio;
 
@@ -46,7 +47,7 @@ public abstract class InteractableObject_VQ : HighLightExten_VQ
         // Without this check a locked door opens with no key: the item is only spent, never required.
         if (!HasRequirement(player))
         {
-            PlayFlowLinks.ShowNotify?.Invoke(2f, "Needs " + RequireItem!.Name);
+            GUIController.Ins.Open<NotifyGUI_VQ>()?.SetUp(2f, "Needs " + RequireItem!.Name);
             return;
         }
         BeInteract(player);

@@ -3,12 +3,11 @@ using Skyleap.Engine;
 /// <summary>A switch that finishes off its bomb-throwing enemy.</summary>
 public class KillBombThrowerTrigger_VQ : InteractableObject_VQ
 {
-    /// <summary>The enemy this switch kills; its kill is handed over through the play-flow link.</summary>
-    public Behaviour? throwerBot;
+    public BombThrowerBot_VQ? throwerBot;
 
     public override void BeInteract(Player_VQ player)
     {
-        if (throwerBot != null) PlayFlowLinks.KillBombThrower?.Invoke(throwerBot);
+        throwerBot?.Die();
         interactable = false;
     }
 

@@ -1,3 +1,5 @@
+using API.LogEvent;
+using Skyleap.Engine.Services;
 using Skyleap.Engine;
 
 /// <summary>Reports each time the player walks into a place.</summary>
@@ -8,6 +10,6 @@ public class PlayerEnterTracking_VQ : Behaviour, IPlayerEnterTrigger_VQ
     public void OnPlayerEnter(Player_VQ player)
     {
         Log.Info("Log firebase Event: " + eventName);
-        PlayFlowLinks.Log("player_enter", ("location", eventName));
+        FirebaseLogger.Ins?.LogEvent("player_enter", new AnalyticsParameter("location", eventName));
     }
 }

@@ -42,7 +42,7 @@ public class TrapCharacter_VQ : PlayerTrigger_VQ
 
     void Catch(Player_VQ player)
     {
-        PlayFlowLinks.CheckShowShield(shown =>
+        BoosterManager_VQ.AskShield(shown =>
         {
             IsCatching = false;
             player.Die(!shown, false);

@@ -1,3 +1,5 @@
+using API.LogEvent;
+using Skyleap.Engine.Services;
 using Skyleap.Engine;
 using Skyleap.Engine.Audio;
 using ZQExtension;
@@ -28,7 +30,7 @@ public class Trap_VQ : PlayerTrigger_VQ
         if (trackEvent)
         {
             Log.Info("Track firebase event: Trap " + stringEventName);
-            PlayFlowLinks.Log("trigger_trap", ("location", stringEventName));
+            FirebaseLogger.Ins?.LogEvent("trigger_trap", new AnalyticsParameter("location", stringEventName));
         }
         if (effectSound != null) AudioManager.Ins?.PlaySFX(effectSound);
         player.Die(!forceDie, forceDie);
