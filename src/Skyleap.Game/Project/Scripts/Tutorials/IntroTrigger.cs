@@ -2,8 +2,8 @@ using Skyleap.Engine;
 using ZQExtension.GUI;
 
 /// <summary>
-/// Opens a one-time introduction page the first time the player walks in. Walked into while another screen is
-/// up (the shop of the stand it explains), the page waits until that screen has gone.
+/// Opens a one-time introduction page the first time the player walks in. The page waits until no other screen
+/// is up: the shop of the stand it explains, met in the same step, opens first and the page follows it.
 /// </summary>
 public class IntroTrigger : Behaviour, IPlayerEnterTrigger_VQ
 {
@@ -11,15 +11,8 @@ public class IntroTrigger : Behaviour, IPlayerEnterTrigger_VQ
 
     bool waiting;
 
-    public void OnPlayerEnter(Player_VQ player)
-    {
-        if (!StandScreens.CanOpen)
-        {
-            waiting = true;
-            return;
-        }
-        Show();
-    }
+    // Shown from the frame call, after every trigger of this step: a stand entered together with it opens first.
+    public void OnPlayerEnter(Player_VQ player) => waiting = true;
 
     protected override void Update()
     {
