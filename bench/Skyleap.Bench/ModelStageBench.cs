@@ -29,7 +29,7 @@ public static class ModelStageBench
         using var engine = new EngineCore(options);
         Skyleap.Engine.Services.Platform.Ads.Settings.Fill = 0f;
         var host = new DesktopHost(engine, new DesktopOptions { Width = 1280, Height = 720, Frames = Limit });
-        host.Passes.Add(new UIRenderPass());
+        host.Passes.Add(new UIRenderPass(host.Stages));
         var timed = new TimedPass(host.Stages);
         host.Passes[host.Passes.IndexOf(host.Stages)] = timed;
         var phase = Phase.Starting;

@@ -24,7 +24,7 @@ public static class WindowGame
         var options = GameAssembly.Register(new EngineOptions { Realtime = true, InMemoryStore = true, Seed = 1 }.AddAll());
         using var engine = new EngineCore(options);
         var host = new DesktopHost(engine, new DesktopOptions { Width = Width, Height = Height });
-        host.Passes.Add(new UIRenderPass());
+        host.Passes.Add(new UIRenderPass(host.Stages));
         for (int i = 0; i < host.Passes.Count; i++) host.Passes[i] = new TimedPass(host.Passes[i]);
         Host = host;
         Skyleap.Engine.Raylib.Services.DesktopServices.Install();

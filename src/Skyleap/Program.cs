@@ -58,7 +58,7 @@ try
         host.InputHook = script.Apply;
         host.ScreenshotHook = script.ShotAt;
     }
-    host.Passes.Add(new UIRenderPass());
+    host.Passes.Add(new UIRenderPass(host.Stages));
     DesktopServices.Install();
     host.Run(options.Scene ?? "Boot");
     if (!host.ScreenshotSaved)

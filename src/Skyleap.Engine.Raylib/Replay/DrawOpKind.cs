@@ -18,4 +18,6 @@ internal enum DrawOpKind : byte
     EndScissor,
     ScreenDepth,
     EndScreen,
+    BeginStage,
+    EndStage,
 }

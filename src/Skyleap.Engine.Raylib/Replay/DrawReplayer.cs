@@ -41,9 +41,21 @@ internal static class DrawReplayer
                 case DrawOpKind.EndScissor: gpu.EndScissor(); break;
                 case DrawOpKind.ScreenDepth: gpu.ScreenDepth(op.A != 0); break;
                 case DrawOpKind.EndScreen: gpu.EndScreen(); break;
+                case DrawOpKind.BeginStage:
+                    gpu.BeginStage(Target(op), new Raylib_cs.Color((byte)op.V0.X, (byte)op.V0.Y, (byte)op.V0.Z, (byte)op.V0.W), op.M0, op.M1,
+                        Xyz(op.V1), Xyz(op.V2), Xyz(op.V3), Xyz(op.V4));
+                    break;
+                case DrawOpKind.EndStage: gpu.EndStage(); break;
             }
         }
     }
 
     static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
+
+    static Raylib_cs.RenderTexture2D Target(in DrawOp op) => new()
+    {
+        Id = op.Texture,
+        Texture = new Raylib_cs.Texture2D { Id = (uint)op.A, Width = (int)op.V5.X, Height = (int)op.V5.Y, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 },
+        Depth = new Raylib_cs.Texture2D { Id = (uint)op.B, Width = (int)op.V5.X, Height = (int)op.V5.Y, Mipmaps = 1 },
+    };
 }

@@ -1,3 +1,4 @@
+using Skyleap.Engine.Raylib.Stage;
 using Skyleap.Engine.Raylib.World;
 using Skyleap.Engine.UI;
 using Rlgl = Raylib_cs.Rlgl;
@@ -8,7 +9,11 @@ namespace Skyleap.Engine.Raylib.UI;
 public sealed class UIRenderPass : IRenderPass, IDisposable
 {
     readonly SpriteTextures sprites = new();
+    readonly ModelStagePass? stages;
     RaylibFontFace? font;
+
+    /// <param name="stages">Where model stages' pictures come from; without it stages show nothing.</param>
+    public UIRenderPass(ModelStagePass? stages = null) => this.stages = stages;
 
     public void Draw(Engine engine)
     {
@@ -69,7 +74,10 @@ public sealed class UIRenderPass : IRenderPass, IDisposable
                 depthTested = batch.InWorld;
                 gpu.ScreenDepth(depthTested);
             }
-            stream.Draw(baseVertex + batch.Start, batch.Count, TextureOf(batch), flush: false);
+            uint texture = TextureOf(batch);
+            // A stage not drawn yet has no picture: it shows nothing rather than a white square.
+            if (texture == 0) continue;
+            stream.Draw(baseVertex + batch.Start, batch.Count, texture, flush: false);
         }
         if (scissor) gpu.EndScissor();
         gpu.EndScreen();
@@ -79,7 +87,7 @@ public sealed class UIRenderPass : IRenderPass, IDisposable
     {
         Sprite s => sprites.Get(s, font!).Id,
         RaylibFontFace f => f.Texture(batch.Atlas).Id,
-        ModelStage m => m.texture,
+        ModelStage m => stages?.PictureOf(m) ?? 0,
         _ => Rlgl.GetTextureIdDefault(),
     };
 

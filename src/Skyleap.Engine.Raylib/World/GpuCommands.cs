@@ -245,6 +245,53 @@ internal sealed class GpuCommands : IDisposable
         Rlgl.EnableDepthTest();
     }
 
+    /// <summary>
+    /// Starts drawing a model stage into its picture with the world's lit program: its camera, its light, no fog.
+    /// The picture is drawn upside down (so it reads from its top row), which turns the faces round.
+    /// </summary>
+    public void BeginStage(in RenderTexture2D target, Raylib_cs.Color clear, in Matrix4x4 projection, in Matrix4x4 view,
+        Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 viewPosition)
+    {
+        if (Rec is { } rec)
+        {
+            ref var op = ref rec.Add(DrawOpKind.BeginStage);
+            op.Texture = target.Id;
+            op.A = (int)target.Texture.Id;
+            op.B = (int)target.Depth.Id;
+            op.V5 = new Vector4(target.Texture.Width, target.Texture.Height, 0, 0);
+            op.V0 = new Vector4(clear.R, clear.G, clear.B, clear.A);
+            op.M0 = projection; op.M1 = view;
+            op.V1 = new Vector4(sunDirection, 0); op.V2 = new Vector4(sunColor, 0); op.V3 = new Vector4(ambient, 0);
+            op.V4 = new Vector4(viewPosition, 0);
+        }
+        RL.BeginTextureMode(target);
+        RL.ClearBackground(clear);
+        Rlgl.DrawRenderBatchActive();
+        savedProjection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(ViewMatrices.CullFrontFaces);
+        RL.SetShaderValue(lit, locSunDir, sunDirection, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(lit, locSunColor, sunColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(lit, locAmbient, ambient, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(lit, locViewPos, viewPosition, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(lit, locFogRange, Vector3.Zero, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Ends a stage's picture and gives the window back its own matrices.</summary>
+    public void EndStage()
+    {
+        if (Rec is { } rec) rec.Add(DrawOpKind.EndStage);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(ViewMatrices.CullBackFaces);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        RL.EndTextureMode();
+    }
+
     public void Dispose()
     {
         RL.UnloadShader(lit);

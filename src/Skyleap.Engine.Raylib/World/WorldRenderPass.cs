@@ -12,7 +12,7 @@ using Texture2D = Raylib_cs.Texture2D;
 namespace Skyleap.Engine.Raylib.World;
 
 /// <summary>
-/// Draws the active camera's view of the world: the gradient sky, opaque surfaces front to back (static
+/// Draws the frame's <see cref="RenderView"/> from its camera: the gradient sky, opaque surfaces front to back (static
 /// batches and single renderers, frustum-culled), outlines, then everything see-through back to front
 /// (transparent surfaces, particles, lines, billboards, text).
 /// </summary>
@@ -36,7 +36,6 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     Texture2D white, dot;
     RenderStats stats;
     ViewMatrices view;
-    int frame;
     float pixelsPerUnit;
 
     /// <summary>What the last frame drew.</summary>
@@ -45,30 +44,28 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     public void Draw(Engine engine)
     {
         stats = default;
-        frame = Time.FrameCount;
-        var system = engine.GetSystem<RenderingSystem>();
-        if (system == null) return;
-        var camera = Camera.Main ?? (Camera.AllEnabled.Count > 0 ? Camera.AllEnabled[0] : null);
-        if (camera == null) return;
+        var world = engine.GetSystem<RenderingSystem>()?.View;
+        var camera = world?.Camera;
+        if (world == null || camera == null || world.Frame != engine.Time.FrameCount) return;
         EnsureLoaded();
         int w = Math.Max(1, RL.GetScreenWidth()), h = Math.Max(1, RL.GetScreenHeight());
         float aspect = w / (float)h;
         view = new ViewMatrices(camera, aspect);
         pixelsPerUnit = h / (2f * view.TanY);
-        var env = system.Environment;
-        DrawSky(SkyColors.Resolve(env), w, h);
+        var env = world.Environment;
+        DrawSky(world.Sky, w, h);
 
-        SetFrameUniforms(env);
+        SetFrameUniforms(world.Sun, env);
         fog = new FogTint(env, view.Position);
 
         var frustum = Frustum.FromView(view.Position, camera.Transform.Rotation, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
-        Collect(system, camera.CullingMask, frustum);
+        Collect(world, camera.CullingMask, frustum);
         GroupSingles();
         opaque.AsSpan(0, opaqueCount).Sort(DrawItem.NearFirst);
         transparent.AsSpan(0, transparentCount).Sort(DrawItem.FarFirst);
 
         for (int i = 0; i < opaqueCount; i++) DrawOpaque(opaque[i]);
-        DrawOutlines(system, camera.CullingMask, frustum);
+        DrawOutlines(world.Outlined, camera.CullingMask, frustum);
         gpu.BeginSeeThrough();
         for (int i = 0; i < transparentCount; i++) DrawTransparent(transparent[i].Renderer!);
         FlushQuads();
@@ -116,21 +113,19 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         stats.Triangles += 2;
     }
 
-    void SetFrameUniforms(SceneEnvironment env)
+    void SetFrameUniforms(Light? sun, SceneEnvironment env)
     {
-        var sun = Light.Sun;
         var dir = sun != null ? Vector3.Normalize(sun.Transform.Forward) : -Vector3.UnitY;
         var sunColor = sun != null ? Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
         gpu.BeginWorld(view.Projection, view.View, dir, sunColor, Rgb(env.AmbientLight), view.Position, Rgb(env.FogColor),
             new Vector3(env.FogStart, env.FogEnd, env.Fog ? 1f : 0f));
     }
 
-    void Collect(RenderingSystem system, LayerMask mask, in Frustum frustum)
+    void Collect(RenderView world, LayerMask mask, in Frustum frustum)
     {
         opaqueCount = transparentCount = singleCount = 0;
-        system.PruneBatches();
-        var batches = system.StaticBatches;
-        for (int i = 0; i < batches.Count; i++)
+        var batches = world.StaticBatches;
+        for (int i = 0; i < batches.Length; i++)
         {
             var b = batches[i];
             if (!mask.Contains(b.Layer)) continue;
@@ -139,11 +134,11 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             Push(ref opaque, ref opaqueCount, new DrawItem { Distance = Distance(bounds), Batch = b });
             stats.StaticBatches++;
         }
-        var list = system.MeshRenderers;
-        for (int i = 0; i < list.Count; i++)
+        var list = world.Meshes;
+        for (int i = 0; i < list.Length; i++)
         {
             var r = list[i];
-            if (r.batch != null || r.Mesh == null || !mask.Contains(r.GameObject.Layer) || r.OnStage(frame)) continue;
+            if (!mask.Contains(r.GameObject.Layer)) continue;
             var bounds = r.Bounds;
             if (!frustum.Intersects(bounds)) { stats.Culled++; continue; }
             var item = new DrawItem { Distance = Distance(bounds), Renderer = r };
@@ -151,35 +146,34 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             if (material.IsTransparent) Push(ref transparent, ref transparentCount, item);
             else
             {
-                item.Key = KeyOf(r.Mesh, material);
+                item.Key = KeyOf(r.Mesh!, material);
                 Push(ref singles, ref singleCount, item);
             }
         }
-        AddTransparent(system.Particles, mask, frustum);
-        AddTransparent(system.LineRenderers, mask, frustum);
-        AddBillboards(system.BillboardRenderers, mask, frustum);
-        AddTransparent(system.WorldTexts, mask, frustum);
+        AddTransparent(world.Particles, mask, frustum);
+        AddTransparent(world.Lines, mask, frustum);
+        AddBillboards(world.Billboards, mask, frustum);
+        AddTransparent(world.Texts, mask, frustum);
     }
 
-    void AddTransparent<T>(IReadOnlyList<T> list, LayerMask mask, in Frustum frustum) where T : Renderer
+    void AddTransparent<T>(ReadOnlySpan<T> list, LayerMask mask, in Frustum frustum) where T : Renderer
     {
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < list.Length; i++)
         {
             var r = list[i];
-            if (!mask.Contains(r.GameObject.Layer) || r.OnStage(frame)) continue;
-            if (r is ParticleSystem p && p.ParticleCount == 0) continue;
+            if (!mask.Contains(r.GameObject.Layer)) continue;
             var bounds = r.Bounds;
             if (!frustum.Intersects(bounds)) { stats.Culled++; continue; }
             Push(ref transparent, ref transparentCount, new DrawItem { Distance = Distance(bounds), Renderer = r });
         }
     }
 
-    void AddBillboards(IReadOnlyList<Billboard> list, LayerMask mask, in Frustum frustum)
+    void AddBillboards(ReadOnlySpan<Billboard> list, LayerMask mask, in Frustum frustum)
     {
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < list.Length; i++)
         {
             var b = list[i];
-            if (!mask.Contains(b.GameObject.Layer) || b.OnStage(frame)) continue;
+            if (!mask.Contains(b.GameObject.Layer)) continue;
             if (!frustum.Intersects(b.Bounds)) { stats.Culled++; continue; }
             Push(ref transparent, ref transparentCount, new DrawItem { Distance = b.SortDistance(view.Position), Renderer = b });
         }
@@ -267,20 +261,19 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     }
 
     /// <summary>A grown copy of each outlined shape, its front faces culled, leaves a rim around the shape.</summary>
-    void DrawOutlines(RenderingSystem system, LayerMask mask, in Frustum frustum)
+    void DrawOutlines(ReadOnlySpan<MeshRenderer> list, LayerMask mask, in Frustum frustum)
     {
-        var list = system.MeshRenderers;
         bool any = false;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < list.Length; i++)
         {
             var r = list[i];
-            if (!r.Outline || r.Mesh == null || !mask.Contains(r.GameObject.Layer) || r.OnStage(frame) || !frustum.Intersects(r.Bounds)) continue;
+            if (!mask.Contains(r.GameObject.Layer) || !frustum.Intersects(r.Bounds)) continue;
             if (!any)
             {
                 gpu.Cull(ViewMatrices.CullFrontFaces);
                 any = true;
             }
-            var m = r.Mesh;
+            var m = r.Mesh!;
             var centre = (m.BoundsMin + m.BoundsMax) * 0.5f;
             var size = Vector3.Max(m.BoundsMax - m.BoundsMin, new Vector3(1e-3f)) * Vector3.Abs(r.Transform.LossyScale);
             var grow = Vector3.One + new Vector3(2f * r.OutlineWidth) / Vector3.Max(size, new Vector3(1e-3f));

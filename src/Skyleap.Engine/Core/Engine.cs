@@ -164,7 +164,8 @@ public sealed class Engine : IDisposable
 
     /// <summary>
     /// One frame: input, fixed steps (fixed calls, physics and contact calls, fixed-step routines), first-frame
-    /// calls, frame calls, routines, systems (tweens, animation), late calls, late systems (camera), drawing,
+    /// calls, frame calls, routines, systems (tweens, animation), late calls, late systems (camera), when a host
+    /// draws: the systems' preparation of what is drawn (<see cref="EngineSystem.PrepareDraw"/>) then drawing,
     /// end-of-frame routines, deferred destroys, a pending scene load, the store's batched write.
     /// </summary>
     public void Step(float realDeltaSeconds)
@@ -213,6 +214,7 @@ public sealed class Engine : IDisposable
 
         if (Renderer != null)
         {
+            for (int i = 0; i < systems.Count; i++) GuardSystem(systems[i], static s => s.PrepareDraw());
             try { Renderer.Render(this); }
             catch (Exception e) { Log.Exception(e, "Drawing"); }
         }

@@ -24,6 +24,12 @@ public abstract class EngineSystem
     /// <summary>After late calls, before drawing (camera rig, layout).</summary>
     protected internal virtual void LateUpdate() { }
 
+    /// <summary>
+    /// After the late systems, just before the host draws, and only when it draws: fill what the backend reads
+    /// (<see cref="Rendering.RenderingSystem.View"/>). The frame's state is final here.
+    /// </summary>
+    protected internal virtual void PrepareDraw() { }
+
     /// <summary>After drawing and end-of-frame routines, before deferred destroys.</summary>
     protected internal virtual void EndOfFrame() { }
 

@@ -8,6 +8,12 @@ public static class NavMesh
 
     static NavigationSystem? System => NavigationSystem.Active;
 
+    /// <summary>Puts the mesh's walkable rectangles, its links and the agents' paths into <paramref name="shapes"/> (a debug view).</summary>
+    public static void DrawDebug(Rendering.IDebugShapes shapes)
+    {
+        if (System is { } system) NavMeshOutlines.Draw(system, shapes);
+    }
+
     /// <summary>Whether the loaded scene has a mesh.</summary>
     public static bool HasMesh => System?.World != null;
 

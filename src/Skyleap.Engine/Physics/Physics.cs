@@ -34,6 +34,12 @@ public static class Physics
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !World.Matrix.Collides(layer1, layer2);
 
+    /// <summary>Puts every collider of the running engine's physics world into <paramref name="shapes"/> as a wireframe (a debug view).</summary>
+    public static void DrawColliders(Rendering.IDebugShapes shapes)
+    {
+        if (PhysicsWorld.Find() is { } world) ColliderOutlines.Draw(world, shapes);
+    }
+
     /// <summary>Reads transforms moved by code into the world now (queries do this themselves).</summary>
     public static void SyncTransforms() => World.SyncTransforms();
 

@@ -1,18 +1,19 @@
 namespace Skyleap.Engine.Rendering;
 
 /// <summary>
-/// The built-in low-poly shapes, made once and shared: a unit cube, a sphere of radius 0.5, a cylinder and a
+/// The built-in low-poly shapes, made once per engine and shared by its renderers: a unit cube, a sphere of radius 0.5, a cylinder and a
 /// capsule of height 2 and radius 0.5, a 10 by 10 plane facing up, and a cone of height 1 with its base at -0.5.
 /// </summary>
 public static class PrimitiveMeshes
 {
     const int Segments = 12;
-    static readonly Mesh?[] Cache = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
+    // Each engine its own set: an edit to one engine's shape (never intended) cannot reach another's.
+    static readonly EngineLocal<Mesh?[]> Cache = new(() => new Mesh?[Enum.GetValues<PrimitiveType>().Length]);
 
-    /// <summary>The shared mesh of a shape; never edit it (make a copy).</summary>
+    /// <summary>The running engine's shared mesh of a shape (a fresh one when no engine runs); never edit it (make a copy).</summary>
     public static Mesh Get(PrimitiveType type)
     {
-        ref var slot = ref Cache[(int)type];
+        ref var slot = ref Cache.Value[(int)type];
         return slot ??= Create(type);
     }
 

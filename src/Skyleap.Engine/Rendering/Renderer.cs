@@ -47,8 +47,11 @@ public abstract class Renderer : Behaviour, ISlotted
         }
     }
 
-    /// <summary>The material drawn with: the shared one, or the engine's plain white.</summary>
-    internal Material DrawMaterial => sharedMaterial ?? RenderingSystem.DefaultMaterial;
+    /// <summary>The material drawn with: the shared one, or the engine's plain white. Backends read it; never edit it.</summary>
+    public Material DrawMaterial => sharedMaterial ?? DefaultOf(system ?? Engine.Current?.GetSystem<RenderingSystem>());
+
+    // Outside any engine there is no shared white: a fresh one, so nothing can change another's.
+    static Material DefaultOf(RenderingSystem? s) => s?.DefaultMaterial ?? new Material { Name = "Default" };
 
     /// <summary>Enabled on an active object.</summary>
     public bool IsVisible => IsActiveAndEnabled;

@@ -5,12 +5,13 @@ namespace Skyleap.Engine.Rendering;
 
 /// <summary>
 /// The world's drawing data: the enabled renderers by kind, the scene's environment, the static batches
-/// built when a scene loads. Steps particle systems each frame. The backend reads it to draw.
+/// built when a scene loads. Steps particle systems each frame. Before each drawn frame it fills <see cref="View"/>,
+/// which is what a backend reads to draw the world.
 /// </summary>
 public sealed class RenderingSystem : EngineSystem
 {
-    /// <summary>Plain white, for renderers with no material.</summary>
-    public static Material DefaultMaterial { get; } = new() { Name = "Default" };
+    /// <summary>Plain white, for this engine's renderers with no material.</summary>
+    public Material DefaultMaterial { get; } = new() { Name = "Default" };
 
     const string EnvironmentKey = "environment";
 
@@ -38,6 +39,9 @@ public sealed class RenderingSystem : EngineSystem
     public IReadOnlyList<Billboard> BillboardRenderers => Billboards.Items;
     public IReadOnlyList<ParticleSystem> Particles => ParticleSystems.Items;
     public IReadOnlyList<StaticBatch> StaticBatches => batches;
+
+    /// <summary>What the world shows this frame, filled just before the host draws it.</summary>
+    public RenderView View { get; } = new();
 
     internal void Register(Renderer r)
     {
@@ -88,7 +92,9 @@ public sealed class RenderingSystem : EngineSystem
         batches.AddRange(StaticBatcher.Build(Meshes.Items));
     }
 
-    /// <summary>Drops batches that broke since the last frame; the backend calls it before drawing.</summary>
+    protected internal override void PrepareDraw() => View.Fill(this, Time.FrameCount);
+
+    /// <summary>Drops batches that broke since the last drawn frame.</summary>
     internal void PruneBatches()
     {
         for (int i = batches.Count - 1; i >= 0; i--)

@@ -42,7 +42,7 @@ public sealed class StaticBatch
         for (int i = 0; i < members.Length; i++)
         {
             var m = members[i];
-            if (m.IsDestroyed || !m.IsVisible || !ReferenceEquals(m.SharedMaterial ?? RenderingSystem.DefaultMaterial, Material)
+            if (m.IsDestroyed || !m.IsVisible || !ReferenceEquals(m.DrawMaterial, Material)
                 || !ReferenceEquals(m.Mesh, meshes[i]) || m.Transform.Version != versions[i] || m.GameObject.Layer != Layer)
             {
                 Break();

@@ -33,9 +33,6 @@ public sealed class ModelStage : Graphic
     ModelStageItem[] items = new ModelStageItem[32];
     int itemCount;
 
-    /// <summary>The backend's picture of the stage; 0 while there is none.</summary>
-    internal uint texture;
-
     /// <summary>Whether the last layout put the stage on screen (its screen shown, not masked away, not faded out).</summary>
     public bool IsShown => laidOutFrame == Time.FrameCount && IsActiveAndEnabled;
 
@@ -134,9 +131,8 @@ public sealed class ModelStage : Graphic
 
     protected internal override void Populate(UIDrawList list)
     {
-        if (texture == 0) return;
         var r = RectTransform.Rect;
-        // The picture is stored from its top row, as sprites are.
+        // The batch's texture is the stage itself: the backend shows its picture of it (stored from its top row, as sprites are).
         list.AddQuad(this, 0, new Vector2(r.XMin, r.YMin), new Vector2(r.XMax, r.YMax), new Vector2(0f, 1f), new Vector2(1f, 0f), DrawColor);
     }
 }

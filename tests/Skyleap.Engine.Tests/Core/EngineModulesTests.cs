@@ -63,6 +63,27 @@ public sealed class EngineModulesTests : IDisposable
         finally { a.Dispose(); }
     }
 
+    [Fact]
+    public void Two_engines_side_by_side_keep_their_own_built_in_shapes_and_plain_material()
+    {
+        using var first = new HeadlessHost(new EngineOptions { ContentRoot = content.Root, InMemoryStore = true }).Boot("Empty");
+        var cubeA = PrimitiveMeshes.Get(PrimitiveType.Cube);
+        int corners = cubeA.Vertices.Length;
+        var plainA = new GameObject("A").AddComponent<MeshRenderer>().DrawMaterial;
+        Assert.Same(cubeA, PrimitiveMeshes.Get(PrimitiveType.Cube));
+        using var second = new HeadlessHost(new EngineOptions { ContentRoot = content.Root, InMemoryStore = true }).Boot("Empty");
+        var cubeB = PrimitiveMeshes.Get(PrimitiveType.Cube);
+        var plainB = new GameObject("B").AddComponent<MeshRenderer>().DrawMaterial;
+        // A stray edit in one engine (a tint, a squashed shape) stays in it.
+        plainA.Color = Color.Red;
+        cubeA.Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY];
+        Assert.NotSame(cubeA, cubeB);
+        Assert.NotSame(plainA, plainB);
+        Assert.Equal(Color.White, plainB.Color);
+        Assert.Equal(corners, cubeB.Vertices.Length);
+        Assert.Same(plainB, second.Engine.GetSystem<RenderingSystem>()!.DefaultMaterial);
+    }
+
     sealed class Probe(string name, List<string> order) : EngineSystem
     {
         protected internal override void Update() => order.Add(name);

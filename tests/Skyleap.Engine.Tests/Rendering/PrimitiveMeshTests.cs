@@ -37,8 +37,10 @@ public class PrimitiveMeshTests
     }
 
     [Fact]
-    public void Shapes_are_built_once_and_shared()
+    public void Shapes_are_built_once_per_engine_and_shared()
     {
+        using var host = new Skyleap.Engine.Hosting.HeadlessHost(new EngineOptions { InMemoryStore = true });
+        host.Engine.MakeCurrent();
         Assert.Same(PrimitiveMeshes.Get(PrimitiveType.Cube), PrimitiveMeshes.Get(PrimitiveType.Cube));
         Assert.NotSame(PrimitiveMeshes.Get(PrimitiveType.Cube), PrimitiveMeshes.Create(PrimitiveType.Cube));
         Assert.True(PrimitiveMeshes.TryParse("capsule", out var t));

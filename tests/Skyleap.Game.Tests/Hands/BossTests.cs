@@ -1,6 +1,7 @@
 using Skyleap.Engine;
 using Skyleap.Engine.Physics;
 using Skyleap.Game.Tests.PlayFlow;
+using Skyleap.Game.Tests.Support;
 using ZQExtension;
 using static Skyleap.Game.Tests.World.WorldObjectKit;
 
@@ -113,7 +114,7 @@ public sealed class BossTests : IDisposable
     [InlineData(true, true, true)]
     public void Rockets_fly_only_for_a_ready_boss_while_the_player_in_its_area_holds_its_item(bool ready, bool holds, bool fired)
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Floor(Vector3.Zero);
         var boss = MakeBoss(new Vector3(0f, 0f, 5f), 3);
         boss.requireItem = Resources.Load<ItemData_VQ>("Datas/Items/item_rocket_launcher");
@@ -132,7 +133,7 @@ public sealed class BossTests : IDisposable
     [Fact]
     public void A_launcher_asked_every_frame_fires_at_once_and_then_once_per_delay()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var boss = MakeBoss(new Vector3(0f, 0f, 40f), 99);
         var go = EngineObject.Instantiate(Resources.Load<GameObject>("Prefabs/Bosses/RocketLauncher")!);
         go.Transform.Position = Site;
@@ -152,7 +153,7 @@ public sealed class BossTests : IDisposable
     [Fact]
     public void A_rocket_whose_boss_falls_first_is_put_away_without_a_blast_and_one_launched_at_the_mark_hits_at_once()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var boss = MakeBoss(new Vector3(0f, 0f, 30f), 5);
         f.Host.Step();
         var template = Resources.Load<GameObject>("Prefabs/Bosses/BossRocket")!.GetComponent<RocketBullet_VQ>()!;
@@ -240,7 +241,7 @@ public sealed class BossTests : IDisposable
     [Fact]
     public void Goo_is_lobbed_only_at_a_player_open_to_harm_and_its_splash_hurts()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Floor(Vector3.Zero);
         var goo = PlaceGooBoss(30f);
         f.Player.IsInvincible = true;
@@ -261,7 +262,7 @@ public sealed class BossTests : IDisposable
     [Fact]
     public void The_goo_boss_turns_to_the_player_attacks_lobs_at_the_hit_moment_with_its_sound_and_rests_a_real_second_later()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Floor(Vector3.Zero);
         var goo = PlaceGooBoss(30f);
         var body = goo.bossPrefab!;
@@ -301,7 +302,7 @@ public sealed class BossTests : IDisposable
     [Fact]
     public void A_goo_lob_that_meets_a_wall_bursts_there()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var template = Resources.Load<GameObject>("Prefabs/Bosses/GooBullet")!.GetComponent<RocketGooBullet_VQ>()!;
         var wall = new GameObject("Wall");
         wall.Transform.Position = f.Player.Transform.Position + new Vector3(0f, 1f, 4f);

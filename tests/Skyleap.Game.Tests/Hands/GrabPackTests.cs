@@ -39,7 +39,7 @@ public class GrabPackTests
     [Fact]
     public void A_shot_at_empty_space_flies_the_full_distance_along_the_ray_and_comes_back_without_an_effect()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Stand(f, "hand_left_grab");
         var arm = Pack(f).leftArm!;
         int effects = ActiveEffects();
@@ -54,7 +54,7 @@ public class GrabPackTests
     [InlineData(true)]
     public void A_wall_or_a_target_for_another_hand_stops_the_hand_there_with_an_effect(bool targetForOtherHand)
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Stand(f, "hand_left_grab");
         var arm = Pack(f).leftArm!;
         ToggleCollider_VQ? other = null;
@@ -76,7 +76,7 @@ public class GrabPackTests
     [Fact]
     public void A_second_fire_while_the_hand_is_out_changes_nothing()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Stand(f, "hand_left_grab");
         var arm = Pack(f).leftArm!;
         Wall(new Vector3(0f, 2f, 10f));
@@ -98,7 +98,7 @@ public class GrabPackTests
     [Fact]
     public void A_hand_pickup_unlocks_its_record_once_and_puts_the_hand_on_the_pack()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Stand(f);
         var data = Data(f, "hand_right_power");
         Assert.False(data.IsUnlocked);
@@ -114,7 +114,7 @@ public class GrabPackTests
     [Fact]
     public void A_charge_that_runs_out_while_the_hand_flies_home_still_lets_it_land()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Stand(f, "hand_right_power");
         var arm = Pack(f).rightArm!;
         var hand = arm.hand!;
@@ -130,7 +130,7 @@ public class GrabPackTests
     [Fact]
     public void Unequipping_returns_the_hand_and_its_cable_to_the_pool()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Stand(f, "hand_left_grab");
         var arm = Pack(f).leftArm!;
         var hand = arm.hand!;

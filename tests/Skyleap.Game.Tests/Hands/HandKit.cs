@@ -1,7 +1,7 @@
 using Skyleap.Engine;
 using Skyleap.Engine.Physics;
 using Skyleap.Engine.Rendering;
-using Skyleap.Game.Tests.PlayFlow;
+using Skyleap.Game.Tests.Support;
 using ZQExtension.GUI;
 using static Skyleap.Game.Tests.World.WorldObjectKit;
 
@@ -10,12 +10,12 @@ namespace Skyleap.Game.Tests.Hands;
 /// <summary>The player standing beside the loaded world with a hand on its pack, an aim of the test's choosing and targets to shoot.</summary>
 static class HandKit
 {
-    public static GrabPack_VQ Pack(PlayFlowFixture f) => f.Player.grabPack!;
+    public static GrabPack_VQ Pack(PlayerFixture f) => f.Player.grabPack!;
 
-    public static GrabHandData_VQ Data(PlayFlowFixture f, string id) => f.Dm.GrabHands!.GetData(id)!;
+    public static GrabHandData_VQ Data(PlayerFixture f, string id) => f.Dm.GrabHands!.GetData(id)!;
 
     /// <summary>Stands the player on a floor at the site, facing +z, and equips the hands by the real equip path.</summary>
-    public static void Stand(PlayFlowFixture f, params string[] hands)
+    public static void Stand(PlayerFixture f, params string[] hands)
     {
         Floor(Vector3.Zero);
         Drop(f, new Vector3(0f, 1f, 0f), 30);
@@ -31,7 +31,7 @@ static class HandKit
     }
 
     /// <summary>A newly equipped hand brings up its tutorial pages, which pause play until the player closes them.</summary>
-    public static void CloseHandTutorial(PlayFlowFixture f)
+    public static void CloseHandTutorial(PlayerFixture f)
     {
         f.Host.StepSeconds(0.7f);
         var pages = GUIController.Ins.Close<TutorialGUI_VQ>();
@@ -39,7 +39,7 @@ static class HandKit
     }
 
     /// <summary>The crosshair ray runs from a camera of the test's own, set at the player's eye and looking at the point.</summary>
-    public static void Aim(PlayFlowFixture f, Vector3 at)
+    public static void Aim(PlayerFixture f, Vector3 at)
     {
         var cam = CameraRay_VQ.Ins!._mainCamera;
         if (cam == null || cam.CompareTag("MainCamera"))
@@ -76,7 +76,7 @@ static class HandKit
     }
 
     /// <summary>Fires the arm at the point and steps until its hand is home; answers the farthest the hand got from the arm.</summary>
-    public static float Shoot(PlayFlowFixture f, GrabArm_VQ arm, Vector3 at, int maxFrames = 900)
+    public static float Shoot(PlayerFixture f, GrabArm_VQ arm, Vector3 at, int maxFrames = 900)
     {
         Aim(f, at);
         arm.Fire();

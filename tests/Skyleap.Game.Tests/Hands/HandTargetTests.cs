@@ -1,6 +1,7 @@
 using Skyleap.Engine;
 using Skyleap.Engine.Physics;
 using Skyleap.Game.Tests.PlayFlow;
+using Skyleap.Game.Tests.Support;
 using static Skyleap.Game.Tests.Hands.HandKit;
 using static Skyleap.Game.Tests.World.WorldObjectKit;
 
@@ -11,7 +12,7 @@ public class HandTargetTests
     [Fact]
     public void A_pulled_box_is_yanked_towards_the_player_and_the_hand_holds_its_grip_meanwhile()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Stand(f, "hand_left_grab");
         var arm = Pack(f).leftArm!;
         var box = Target<PullableBox_VQ>(new Vector3(0f, 1.5f, 9f));
@@ -36,7 +37,7 @@ public class HandTargetTests
     [InlineData(30f, 6f)]
     public void A_pull_is_distance_times_force_kept_between_its_bounds(float distance, float expected)
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var box = Target<PullableBox_VQ>(Vector3.Zero);
         (box.force, box.minForce, box.maxForce) = (1f, 3f, 6f);
         var pull = box.PullImpulse(box.Transform.Position + new Vector3(0f, 0f, -distance));
@@ -49,7 +50,7 @@ public class HandTargetTests
     [InlineData(6f, "Front")]
     public void A_rope_is_grabbed_on_the_side_the_hand_comes_from(float side, string point)
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Stand(f, "hand_left_grab");
         var arm = Pack(f).leftArm!;
         var rope = Target<RopeSwinging_VQ>(new Vector3(0f, 2f, 0f) + new Vector3(0f, 0f, 8f - side));
@@ -72,7 +73,7 @@ public class HandTargetTests
     [Fact]
     public void Only_an_electric_hand_takes_a_charge_which_powers_a_socket_that_wakes_the_scanner_that_opens_the_door()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Stand(f, "hand_left_grab", "hand_right_power");
         var left = Pack(f).leftArm!;
         var right = Pack(f).rightArm!;
@@ -125,7 +126,7 @@ public class HandTargetTests
     [Fact]
     public void A_switch_keeps_the_next_one_locked_until_its_own_group_has_opened_and_takes_a_hand_once()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Stand(f, "hand_left_grab");
         var arm = Pack(f).leftArm!;
         var first = Target<ToggleCollider_VQ>(new Vector3(-2f, 2f, 8f));
@@ -147,7 +148,7 @@ public class HandTargetTests
     [Fact]
     public void A_target_that_finishes_soon_sends_the_hand_back_while_its_own_work_goes_on()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Stand(f, "hand_left_grab");
         var arm = Pack(f).leftArm!;
         var scanner = Target<HandScanner_VQ>(new Vector3(0f, 2f, 8f));

@@ -6,10 +6,13 @@ using Skyleap.Game.Tests.Support;
 
 namespace Skyleap.Game.Tests.Publisher;
 
-/// <summary>The real boot scene with the local ad network made quick and predictable.</summary>
+/// <summary>
+/// The real boot scene with the local ad network made quick and predictable. Without <paramref name="play"/> no
+/// world loads behind it: the services and their managers stand, which is all these tests look at.
+/// </summary>
 public static class PublisherHost
 {
-    public static HeadlessHost Boot(Action? before = null, bool dev = false, string? dataDir = null)
+    public static HeadlessHost Boot(Action? before = null, bool dev = false, string? dataDir = null, bool play = false)
     {
         var options = GameAssembly.Register(new EngineOptions { Seed = 1, Dev = dev });
         if (dataDir != null) options.DataDir = dataDir;
@@ -23,7 +26,9 @@ public static class PublisherHost
         try
         {
             before?.Invoke();
-            return host.Boot();
+            host.Boot();
+            if (!play && EngineObject.FindObjectOfType<AppManager_VQ>() is { } start) EngineObject.DestroyImmediate(start);
+            return host;
         }
         catch
         {

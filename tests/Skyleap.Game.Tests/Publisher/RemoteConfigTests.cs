@@ -158,21 +158,28 @@ public class RemoteConfigTests
         Assert.Single(log.All, l => l.Contains("Firebase Fetch Complete"));
     }
 
-    public static readonly TheoryData<string, byte[]> HostileServers = new()
+    // Built inside the test: as theory data, megabytes of bytes would be carried through every test listing.
+    static byte[] Served(string name) => name switch
     {
-        { "lone surrogate", Encoding.UTF8.GetBytes("""{ "max_jumps": 5, "cup_number_show_rate": "\ud800" }""") },
-        { "invalid UTF-8", [.. Encoding.UTF8.GetBytes("{ \"max_jumps\": 5, \"cup_number_show_rate\": \""), 0xFF, 0xFE, (byte)'"', (byte)'}'] },
-        { "invalid UTF-8 key", [.. Encoding.UTF8.GetBytes("{ \"max_jumps\": 5, \""), 0xC3, (byte)'"', .. Encoding.UTF8.GetBytes(": 1 }")] },
-        { "surrogate in an object", Encoding.UTF8.GetBytes("""{ "max_jumps": 5, "cup_number_show_rate": { "a": "\udc00" } }""") },
-        { "many keys", Encoding.UTF8.GetBytes("{ \"max_jumps\": 5, " + string.Join(", ", Enumerable.Range(0, 100_000).Select(i => $"\"k{i}\": \"value {i}\"")) + " }") },
-        { "huge value", Encoding.UTF8.GetBytes("{ \"max_jumps\": 5, \"cup_number_show_rate\": \"" + new string('x', 5_000_000) + "\" }") },
+        "lone surrogate" => Encoding.UTF8.GetBytes("""{ "max_jumps": 5, "cup_number_show_rate": "\ud800" }"""),
+        "invalid UTF-8" => [.. Encoding.UTF8.GetBytes("{ \"max_jumps\": 5, \"cup_number_show_rate\": \""), 0xFF, 0xFE, (byte)'"', (byte)'}'],
+        "invalid UTF-8 key" => [.. Encoding.UTF8.GetBytes("{ \"max_jumps\": 5, \""), 0xC3, (byte)'"', .. Encoding.UTF8.GetBytes(": 1 }")],
+        "surrogate in an object" => Encoding.UTF8.GetBytes("""{ "max_jumps": 5, "cup_number_show_rate": { "a": "\udc00" } }"""),
+        "many keys" => Encoding.UTF8.GetBytes("{ \"max_jumps\": 5, " + string.Join(", ", Enumerable.Range(0, 100_000).Select(i => $"\"k{i}\": \"value {i}\"")) + " }"),
+        "huge value" => Encoding.UTF8.GetBytes("{ \"max_jumps\": 5, \"cup_number_show_rate\": \"" + new string('x', 5_000_000) + "\" }"),
+        _ => throw new ArgumentException(name),
     };
 
     [Theory]
-    [MemberData(nameof(HostileServers))]
-    public void A_hostile_server_never_stops_the_fetch_and_never_fills_the_store_or_the_log(string name, byte[] served)
+    [InlineData("lone surrogate")]
+    [InlineData("invalid UTF-8")]
+    [InlineData("invalid UTF-8 key")]
+    [InlineData("surrogate in an object")]
+    [InlineData("many keys")]
+    [InlineData("huge value")]
+    public void A_hostile_server_never_stops_the_fetch_and_never_fills_the_store_or_the_log(string name)
     {
-        Assert.NotEmpty(name);
+        var served = Served(name);
         string dir = Path.Combine(Path.GetTempPath(), "skyleap-remote-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(Path.Combine(dir, RemoteConfiguration.OverrideFileName), served);

@@ -1,6 +1,7 @@
 using Skyleap.Engine;
 using Skyleap.Engine.Physics;
 using Skyleap.Game.Tests.PlayFlow;
+using Skyleap.Game.Tests.Support;
 using ZQExtension;
 using static Skyleap.Game.Tests.World.WorldObjectKit;
 
@@ -11,7 +12,7 @@ public class CheckBoxDoorTests
     [Fact]
     public void A_door_with_two_check_boxes_opens_when_both_hold_an_item_and_closes_when_either_is_emptied()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Floor(new Vector3(0f, -0.5f, 0f));
         var boxes = new List<InteractionDoor_VQ>();
         foreach (var x in new[] { -1.5f, 1.5f })

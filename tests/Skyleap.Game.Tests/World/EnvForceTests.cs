@@ -2,18 +2,19 @@ using Skyleap.Engine;
 using Skyleap.Engine.Physics;
 using Skyleap.Engine.Tweening;
 using Skyleap.Game.Tests.PlayFlow;
+using Skyleap.Game.Tests.Support;
 using static Skyleap.Game.Tests.World.WorldObjectKit;
 
 namespace Skyleap.Game.Tests.World;
 
 public class EnvForceTests
 {
-    static Vector3 Pos(PlayFlowFixture f) => f.Player.Transform.Position;
+    static Vector3 Pos(PlayerFixture f) => f.Player.Transform.Position;
 
     [Fact]
     public void A_push_volume_moves_a_standing_player_along_its_forward_axis_and_the_push_fades_after_he_leaves()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Slab<NavmeshBakeOnly_VQ>(Vector3.Zero, new Vector3(40f, 1f, 8f));
         var wind = Volume<EnvironmentForce_VQ>(new Vector3(0f, 1f, 0f), new Vector3(4f, 3f, 4f));
         wind.Transform.Rotation = Quaternion.Euler(0f, 90f, 0f);
@@ -37,7 +38,7 @@ public class EnvForceTests
     [Fact]
     public void A_floating_volume_keeps_a_falling_player_from_gaining_downward_speed()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var lift = Volume<EnvironmentForce_VQ>(new Vector3(0f, 6f, 0f), new Vector3(4f, 10f, 4f));
         lift.removePlayerGravity = true;
         lift.Transform.Rotation = Quaternion.Euler(-90f, 0f, 0f);
@@ -52,7 +53,7 @@ public class EnvForceTests
     [Fact]
     public void A_slide_pushes_and_marks_the_player_and_leaving_it_clears_the_mark_and_any_vehicle()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Slab<NavmeshBakeOnly_VQ>(Vector3.Zero, new Vector3(8f, 1f, 40f));
         var slide = Volume<SlideForce_VQ>(new Vector3(0f, 1f, 0f), new Vector3(4f, 3f, 4f));
         // The dispatch calls a stay every 0.2 s, so a slide's force is strong to move him steadily.
@@ -73,7 +74,7 @@ public class EnvForceTests
     [Fact]
     public void A_pushing_ground_carries_the_player_while_he_stands_on_it_and_stops_at_once_off_it()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var belt = Slab<EnvForceGround_VQ>(Vector3.Zero, new Vector3(16f, 1f, 4f));
         Floor(new Vector3(0f, 0f, 12f));
         var dir = new GameObject("Dir");
@@ -95,7 +96,7 @@ public class EnvForceTests
     [Fact]
     public void A_ride_along_zone_parents_the_player_to_its_platform_and_jumping_off_hands_him_back()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var platform = Slab<NavmeshBakeOnly_VQ>(Vector3.Zero, new Vector3(4f, 1f, 4f)).GameObject;
         var zone = new GameObject("Zone");
         zone.Transform.SetParent(platform.Transform, false);
@@ -122,7 +123,7 @@ public class EnvForceTests
     [InlineData(true, true, "A C B A")]
     public void A_path_platform_runs_its_points_in_order(bool closed, bool reverse, string expected)
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var names = new[] { "A", "B", "C" };
         var at = new[] { new Vector3(0f, 0f, 0f), new Vector3(10f, 0f, 0f), new Vector3(10f, 0f, 10f) };
         var go = new GameObject("Platform");

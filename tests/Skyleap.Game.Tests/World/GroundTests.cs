@@ -1,6 +1,7 @@
 using Skyleap.Engine;
 using Skyleap.Engine.Rendering;
 using Skyleap.Game.Tests.PlayFlow;
+using Skyleap.Game.Tests.Support;
 using ZQExtension;
 using static Skyleap.Game.Tests.World.WorldObjectKit;
 
@@ -14,7 +15,7 @@ public class GroundTests
     [InlineData(true, true, true)]
     public void A_trap_ground_kills_on_landing_unless_a_shield_is_up_and_it_does_not_force(bool forceDie, bool shielded, bool dies)
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var offers = new List<bool>();
         f.Player.OnDie += offers.Add;
         Slab<TrapGround_VQ>(Vector3.Zero).forceDie = forceDie;
@@ -106,7 +107,7 @@ public class GroundTests
     [Fact]
     public void A_spring_throws_the_player_up_on_landing_and_on_running_into_it()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var spring = Slab<Spring_VQ>(Vector3.Zero);
         spring.force = 18f;
         Drop(f, new Vector3(0f, 1.2f, 0f), 20);
@@ -139,7 +140,7 @@ public class GroundTests
     [Fact]
     public void A_breakable_door_breaks_with_its_effect_or_is_just_gone()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var door = Slab<BreakableObject_VQ>(Vector3.Zero);
         door.effect = Resources.Load<GameObject>("Prefabs/Traps/Poof")!.GetComponent<RecyclableObject>();
         door.Break();

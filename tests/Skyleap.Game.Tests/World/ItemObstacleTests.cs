@@ -1,6 +1,7 @@
 using Skyleap.Engine;
 using Skyleap.Engine.Rendering;
 using Skyleap.Game.Tests.PlayFlow;
+using Skyleap.Game.Tests.Support;
 using ZQExtension;
 using static Skyleap.Game.Tests.World.WorldObjectKit;
 
@@ -36,7 +37,7 @@ public class ItemObstacleTests
     [Fact]
     public void A_breakable_crate_loses_a_hit_point_per_given_item_and_shows_each_look_then_bursts()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var data = Record("obstacle_test_crate", "item_box", "item_plank");
         var crate = Crate(data);
         f.Host.Step(2);
@@ -61,7 +62,7 @@ public class ItemObstacleTests
     [Fact]
     public void An_obstacle_given_everything_before_shows_no_icons_no_bar_its_broken_look_and_ignores_the_player()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var data = Record("obstacle_test_done", "item_box");
         data.Consume("item_box");
         var crate = Crate(data);

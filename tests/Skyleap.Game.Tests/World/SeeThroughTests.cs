@@ -2,6 +2,7 @@ using Skyleap.Engine;
 using Skyleap.Engine.Physics;
 using Skyleap.Engine.Rendering;
 using Skyleap.Game.Tests.PlayFlow;
+using Skyleap.Game.Tests.Support;
 using static Skyleap.Game.Tests.World.WorldObjectKit;
 
 namespace Skyleap.Game.Tests.World;
@@ -26,7 +27,7 @@ public class SeeThroughTests
     [Fact]
     public void Scenery_between_the_camera_and_the_player_fades_while_it_blocks_and_comes_back_after()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         Floor(Vector3.Zero);
         Drop(f, new Vector3(0f, 0.2f, 0f), 30);
         var cam = Camera.Main!.Transform.Position;
@@ -52,7 +53,7 @@ public class SeeThroughTests
     [Fact]
     public void A_flag_for_one_frame_fades_on_that_frame_and_restores_on_the_next()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var b = Blocker(Site + new Vector3(0f, 30f, 0f));
         var own = b.GetComponent<MeshRenderer>()!.SharedMaterial;
         f.Host.Step();

@@ -1,6 +1,7 @@
 using Skyleap.Engine;
 using Skyleap.Engine.Physics;
 using Skyleap.Game.Tests.PlayFlow;
+using Skyleap.Game.Tests.Support;
 using static Skyleap.Game.Tests.World.WorldObjectKit;
 
 namespace Skyleap.Game.Tests.World;
@@ -38,7 +39,7 @@ public class TransporterTests
     [Fact]
     public void A_lift_carries_the_player_once_and_its_reset_trigger_sends_it_back_for_another_trip()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var lift = Platform<Lift_VQ>(Vector3.Zero);
         lift.startPos = Point(Vector3.Zero).Transform;
         lift.destination = Point(new Vector3(0f, 6f, 0f)).Transform;

@@ -41,7 +41,7 @@ public class TrapTests
     [Fact]
     public void A_hidden_trap_fires_only_when_armed_and_shows_itself()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var shown = new GameObject("Spikes");
         var trap = Volume<HiddenTrap_VQ>(new Vector3(0f, 1f, 0f));
         trap.effect = shown;
@@ -93,7 +93,7 @@ public class TrapTests
     [Fact]
     public void A_trap_character_leaves_a_dead_player_to_the_revive_flow()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var monster = Volume<TrapCharacter_VQ>(Vector3.Zero);
         f.Host.Step();
         ShieldOffer.Due(true);
@@ -106,7 +106,7 @@ public class TrapTests
     [Fact]
     public void A_timed_trap_switches_its_deadly_part_on_at_each_beat_and_off_three_seconds_later()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var part = new GameObject("Blade");
         part.SetActive(false);
         var timer = new GameObject("Timer").AddComponent<TrapEffect_VQ>();
@@ -125,7 +125,7 @@ public class TrapTests
     [InlineData(true)]
     public void A_deadly_stream_kills_with_no_revive_and_lets_a_shield_stand(bool shielded)
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var offers = new List<bool>();
         f.Player.OnDie += offers.Add;
         var stream = Slab<DeadlyStream_VQ>(Vector3.Zero);
@@ -139,7 +139,7 @@ public class TrapTests
     [Fact]
     public void Water_splashes_under_a_slow_player_and_not_under_one_shooting_up()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var water = Volume<WaterZone_VQ>(Vector3.Zero);
         var splash = Resources.Load<GameObject>("Prefabs/Traps/Splash")!.GetComponent<RecyclableObject>()!;
         water.splashEffect = splash;
@@ -160,7 +160,7 @@ public class TrapTests
     [Fact]
     public void Overlapping_dynamic_zones_keep_the_scenery_on_until_the_last_is_left()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var scenery = new GameObject("Scenery");
         scenery.SetActive(false);
         var group = new GameObject("Group").AddComponent<DynamicGroup_VQ>();
@@ -181,7 +181,7 @@ public class TrapTests
     [Fact]
     public void A_lock_trigger_freezes_its_body_while_the_player_is_in_and_a_slide_check_ends_the_slide()
     {
-        using var f = new PlayFlowFixture();
+        using var f = new SlabFixture();
         var crate = Volume<LockObjectTriger_VQ>(Vector3.Zero);
         var body = crate.GameObject.AddComponent<Rigidbody>();
         f.Host.Step();

@@ -1,7 +1,7 @@
 using Skyleap.Engine;
 using Skyleap.Engine.Physics;
 using Skyleap.Engine.Rendering;
-using Skyleap.Game.Tests.PlayFlow;
+using Skyleap.Game.Tests.Support;
 
 namespace Skyleap.Game.Tests.World;
 
@@ -36,7 +36,7 @@ static class WorldObjectKit
     }
 
     /// <summary>Puts the player at a point over the site and lets it settle for the given frames.</summary>
-    public static void Drop(PlayFlowFixture f, Vector3 offset, int frames = 60)
+    public static void Drop(PlayerFixture f, Vector3 offset, int frames = 60)
     {
         var point = new GameObject("Drop");
         point.Transform.Position = Site + offset;
