@@ -123,4 +123,65 @@ public class CarryYardTests
         f.Place(spot, yaw: -90f, frames: 30);
         Assert.False(gate.IsHighlighted || panel.Outline, "plain once the crosshair is off it");
     }
+
+    [Fact]
+    public void The_yards_markers_keep_moving_so_a_player_sees_where_to_go()
+    {
+        using var f = Boot();
+        var beacon = In<MeshRenderer>("Island/Beacon/Light");
+        var ring = In<MeshRenderer>("KeyStand/Guide/Ring");
+        var arrow = Yard.Find("KeyStand/Guide/Arrow")!;
+        var strip = In<MeshRenderer>("YardExit/Strip");
+        var colours = new HashSet<string>();
+        float minAlpha = 1f, maxAlpha = 0f, minY = float.MaxValue, maxY = float.MinValue;
+        var offsets = new List<float>();
+        for (int i = 0; i < 60 * 4; i++)
+        {
+            f.Host.Step();
+            var c = beacon.Material.Color;
+            colours.Add($"{c.R:0.0}{c.G:0.0}{c.B:0.0}");
+            minAlpha = Math.Min(minAlpha, ring.Material.Color.A);
+            maxAlpha = Math.Max(maxAlpha, ring.Material.Color.A);
+            minY = Math.Min(minY, arrow.LocalPosition.Y);
+            maxY = Math.Max(maxY, arrow.LocalPosition.Y);
+            offsets.Add(strip.Material.MainTextureOffset.X);
+        }
+        Assert.True(colours.Count >= 3, "the beacon cycles its colours");
+        Assert.True(minAlpha < 0.45f && maxAlpha > 0.9f, $"the key ring breathes ({minAlpha}..{maxAlpha})");
+        Assert.InRange(maxY - minY, 0.3f, 0.4f);
+        Assert.True(offsets[^1] < offsets[0] - 1f, "the exit strip's arrows run on");
+    }
+
+    [Fact]
+    public void The_snowman_by_the_first_room_talks_a_passer_by_through_the_yard_once()
+    {
+        using var f = Boot();
+        var talk = Yard.Find("SnowmanTalk")!;
+        var box = Yard.Find("SpeechBox")!.GameObject;
+        var line = Yard.Find("SpeechBox/Box/Line")!.GameObject.GetComponent<Skyleap.Engine.UI.Label>()!;
+        var lines = talk.GameObject.GetComponent<SpeechTrigger>()!.lines;
+        Assert.False(box.ActiveSelf, "the box waits for a passer-by");
+
+        f.Place(talk.Position + new Vector3(0f, -0.9f, 0f), frames: 6);
+        Assert.True(box.ActiveSelf);
+        Assert.True(line.Text.Length > 0 && line.Text.Length < lines[0].Length, "the first line is being typed");
+        // A tap on the box shows the whole line, the next moves on.
+        var rect = Yard.Find("SpeechBox/Box")!.GameObject.GetComponent<Skyleap.Engine.UI.RectTransform>()!;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) * 0.5f;
+        var tap = new Vector2(centre.X, Screen.Height - centre.Y);
+        f.Host.Click(tap);
+        Assert.Equal(lines[0], line.Text);
+        f.Host.Click(tap);
+        f.Host.Step(10);
+        Assert.True(line.Text.Length > 0 && lines[1].Replace("_", "\n").StartsWith(line.Text), "the second line is being typed");
+        // Left alone, each line stays a moment after it is typed, then the box goes.
+        Assert.True(f.Host.StepUntil(() => !box.ActiveSelf, 60 * 12), "the box closes after the last line");
+        Assert.Equal(lines[2], line.Text);
+
+        f.Place(talk.Position + new Vector3(0f, -0.9f, 6f));
+        f.Place(talk.Position + new Vector3(0f, -0.9f, 0f));
+        Assert.False(box.ActiveSelf, "told once");
+    }
 }
