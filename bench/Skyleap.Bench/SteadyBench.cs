@@ -20,21 +20,22 @@ public static class SteadyBench
         bool headless = !args.Contains("window");
         bool window = !args.Contains("headless") && !(types && headless);
         using var sampler = types ? new AllocationSampler() : null;
+        var probe = args.Contains("probe") ? new AllocationProbe() : null;
         if (headless)
         {
-            for (int world = 1; world <= 3; world++) Headless(world, types ? 20000 : HeadlessFrames, sampler);
+            for (int world = 1; world <= 3; world++) Headless(world, types ? 20000 : HeadlessFrames, sampler, probe);
             if (sampler != null) Console.WriteLine($"steady: headless allocation samples by type: {sampler.Report()}");
         }
         if (window)
         {
             var lines = new List<string>();
-            WindowGame.Run(() => InWindow(lines, sampler));
+            WindowGame.Run(() => InWindow(lines, sampler, probe));
             foreach (var l in lines) Console.WriteLine(l);
             if (sampler != null) Console.WriteLine($"steady: window allocation samples by type: {sampler.Report()}");
         }
     }
 
-    static void Headless(int world, int frames, AllocationSampler? sampler)
+    static void Headless(int world, int frames, AllocationSampler? sampler, AllocationProbe? probe)
     {
         using var host = GameBench.BootWorld(1);
         if (!WorldTrip.Arrived(world)) WorldTrip.Go(world);
@@ -55,6 +56,8 @@ public static class SteadyBench
         var sw = new Stopwatch();
         int firstNew = sampler != null ? NewestId() : 0;
         if (sampler != null) sampler.On = true;
+        host.Engine.Probe = probe;
+        if (probe != null) probe.On = true;
         var idField = typeof(EngineObject).GetField("nextInstanceId", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static);
         var big = new List<string>();
         for (int i = 0; i < frames; i++, frame++)
@@ -67,6 +70,13 @@ public static class SteadyBench
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             // What a heavy frame made, when looking for what allocates.
             if (sampler != null && bytes[i] > 20000 && big.Count < 8) big.Add($"frame {i}: {bytes[i]} bytes, made {MadeSince(idBefore)}");
+        }
+        if (probe != null)
+        {
+            probe.On = false;
+            host.Engine.Probe = null;
+            Console.WriteLine($"steady: headless, world {world}: bytes by who ran:\n{probe.Report()}");
+            probe.Clear();
         }
         foreach (var b in big) Console.WriteLine($"steady: headless, world {world}: {b}");
         if (sampler != null)
@@ -100,7 +110,7 @@ public static class SteadyBench
         host.Step();
     }
 
-    static IEnumerator<bool> InWindow(List<string> lines, AllocationSampler? sampler)
+    static IEnumerator<bool> InWindow(List<string> lines, AllocationSampler? sampler, AllocationProbe? probe)
     {
         var times = new double[WindowSeconds * 400];
         var bytes = new long[times.Length];
@@ -114,6 +124,9 @@ public static class SteadyBench
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             int n = 0;
             if (sampler != null) sampler.On = true;
+            var engine = Skyleap.Engine.Engine.Current!;
+            engine.Probe = probe;
+            if (probe != null) probe.On = true;
             while (n < times.Length && last - start < WindowSeconds * 1000.0)
             {
                 yield return true;
@@ -126,6 +139,13 @@ public static class SteadyBench
                 n++;
             }
             if (sampler != null) sampler.On = false;
+            engine.Probe = null;
+            if (probe != null)
+            {
+                probe.On = false;
+                lines.Add($"steady: window, world {world}: bytes by who ran:\n{probe.Report()}");
+                probe.Clear();
+            }
             lines.Add(Line($"window, world {world}", times, bytes, n,
                 GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2));
         }

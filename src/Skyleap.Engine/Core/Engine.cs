@@ -111,6 +111,9 @@ public sealed class Engine : IDisposable
     /// <summary>Draws each frame between the late calls and the end of the frame; none when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>Told who runs next; null outside benches.</summary>
+    internal IStepProbe? Probe { get; set; }
+
     public int TargetFrameRate { get; set; } = -1;
     public bool IsFocused { get; private set; } = true;
     public bool IsPaused { get; private set; }
@@ -182,6 +185,7 @@ public sealed class Engine : IDisposable
         t.DeltaTime = clamped * t.TimeScale;
         t.GameTime += t.DeltaTime;
 
+        Probe?.Next(null);
         Input.BeginFrame();
         for (int i = 0; i < systems.Count; i++) GuardSystem(systems[i], static s => s.EarlyUpdate());
 
@@ -205,6 +209,7 @@ public sealed class Engine : IDisposable
             if (steps == t.MaximumFixedSteps && t.FixedAccumulator >= step) t.FixedAccumulator = 0f;
         }
 
+        Probe?.Next(null);
         Lifecycle.DrainStarts();
         Lifecycle.RunUpdates();
         Coroutines.RunFrame();
@@ -215,20 +220,26 @@ public sealed class Engine : IDisposable
         if (Renderer != null)
         {
             for (int i = 0; i < systems.Count; i++) GuardSystem(systems[i], static s => s.PrepareDraw());
+            Probe?.Next(Renderer);
             try { Renderer.Render(this); }
             catch (Exception e) { Log.Exception(e, "Drawing"); }
         }
 
+        Probe?.Next(null);
         Coroutines.RunEndOfFrame();
         for (int i = 0; i < systems.Count; i++) GuardSystem(systems[i], static s => s.EndOfFrame());
+        Probe?.Next(null);
         FlushDestroys();
         Scenes.ApplyPending();
         Store.Tick(t.RealtimeSinceStartup);
         Input.EndFrame();
+        // What the host does between frames counts under the engine itself.
+        Probe?.Next(this);
     }
 
-    static void GuardSystem(EngineSystem s, Action<EngineSystem> call)
+    void GuardSystem(EngineSystem s, Action<EngineSystem> call)
     {
+        Probe?.Next(s);
         try { call(s); }
         catch (Exception e) { Log.Exception(e, s.GetType().Name); }
     }

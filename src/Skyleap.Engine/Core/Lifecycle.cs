@@ -109,6 +109,7 @@ internal sealed class Lifecycle
             b.startQueued = false;
             if (b.destroyed || b.started || !b.enableCalled) continue;
             b.started = true;
+            engine.Probe?.Next(b);
             if ((b.Calls & BehaviourCalls.Start) != 0) Guard(b, static x => x.CallStart(), "Start");
         }
         pendingStart.Clear();
@@ -128,11 +129,16 @@ internal sealed class Lifecycle
             {
                 var b = list[i];
                 if (b == null || !b.started) continue;
+                engine.Probe?.Next(b);
                 try { call(b); }
                 catch (Exception e) { Report(b, what, e); }
             }
         }
-        finally { list.EndWalk(); }
+        finally
+        {
+            list.EndWalk();
+            engine.Probe?.Next(null);
+        }
     }
 
     readonly HashSet<(int, string, string)> reported = new();
@@ -160,7 +166,11 @@ internal sealed class Lifecycle
                 catch (Exception e) { Log.Exception(e, $"{what} of {b.GetType().Name} on '{b.Name}'"); }
             }
         }
-        finally { list.EndWalk(); }
+        finally
+        {
+            list.EndWalk();
+            engine.Probe?.Next(null);
+        }
     }
 
     public static void Guard(Behaviour b, Action<Behaviour> call, string what)

@@ -84,8 +84,11 @@ internal sealed class CoroutineScheduler
                 WaitPhase.EndOfFrame => c.Kind == WaitKind.EndOfFrame,
                 _ => c.ResumedFrame != frame && IsFrameReady(c),
             };
-            if (ready) Resume(c);
+            if (!ready) continue;
+            engine.Probe?.Next(c.Routine);
+            Resume(c);
         }
+        engine.Probe?.Next(null);
         walking--;
         if (walking == 0 && hasDone)
         {

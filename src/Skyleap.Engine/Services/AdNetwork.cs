@@ -13,6 +13,7 @@ public sealed class AdNetwork
     readonly ServiceDispatcher dispatcher;
     readonly TimeState time;
     readonly Dictionary<(AdKind, string), AdSlot> slots = new();
+    readonly Dictionary<(AdKind, string, AdErrorCode), AdLoadFailure> failures = new();
     readonly Dictionary<string, AdBanner> banners = new(StringComparer.Ordinal);
     readonly List<AdBanner> bannerList = new();
     readonly List<Action<AdNetworkConfiguration>> startedCallbacks = new();
@@ -258,13 +259,23 @@ public sealed class AdNetwork
         }
         if (filled)
         {
+            foreach (var f in failures.Values)
+                if (f.Said && f.Unit == unit && f.Kind == kind) f.Said = false;
             var info = new AdInfo(kind, unit, "", Settings.RevenueOf(kind));
             dispatcher.Post(() => events.RaiseLoaded(info));
             return;
         }
-        var error = new AdError(code, code == AdErrorCode.NoFill ? "No advertisement to show." : "The network could not be reached.", $"{NetworkName}: {code}");
-        Log.Info($"[Ads] {kind} {unit} failed to load: {error}");
-        dispatcher.Post(() => events.RaiseLoadFailed(unit, error));
+        if (!failures.TryGetValue((kind, unit, code), out var failure))
+        {
+            failure = new AdLoadFailure(events, kind, unit, code, NetworkName);
+            failures.Add((kind, unit, code), failure);
+        }
+        if (!failure.Said)
+        {
+            failure.Said = true;
+            Log.Info(failure.LogLine);
+        }
+        dispatcher.Post(failure.Raise);
     }
 
     void PayBannerImpression(AdBanner b)

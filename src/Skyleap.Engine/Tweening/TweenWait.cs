@@ -1,7 +1,9 @@
 namespace Skyleap.Engine.Tweening;
 
-/// <summary>A routine's wait for a tween to end (complete or killed).</summary>
+/// <summary>A routine's wait for a tween to end (complete or killed); a routine that waits often keeps one and sets <see cref="Tween"/>.</summary>
 public sealed class TweenWait(Tween tween) : CustomYieldInstruction
 {
-    public override bool KeepWaiting => tween.IsActive;
+    public Tween Tween { get; set; } = tween;
+
+    public override bool KeepWaiting => Tween.IsActive;
 }

@@ -1,8 +1,8 @@
 #pragma warning disable CS0618 // The design keeps its superseded timers in use.
-using System.Collections;
 using Skyleap.Engine;
 using Skyleap.Engine.Physics;
 using Skyleap.Engine.Rendering;
+using Skyleap.Engine.Tweening;
 using ZQExtension;
 
 namespace XJBot;
@@ -34,7 +34,12 @@ public abstract class ParkourBot : RecyclableObject
 
     StateMachine<ParkourBot> stateMachine = null!;
     RandomDelayCaller checkDieDelay = new(), checkRestDelay = new();
-    Coroutine? disconnectRoutine;
+    // Racers come and go and fail all race long: the leaving wait is a pooled delayed call and the failure one
+    // reused run, so none of it makes anything new.
+    Tween disconnectCall;
+    Action? disconnected;
+    bool disconnecting;
+    readonly BotFailRun failRun = new();
 
     public event Action<ParkourBot>? OnDisconnect;
 
@@ -56,6 +61,7 @@ public abstract class ParkourBot : RecyclableObject
     protected override void Update()
     {
         stateMachine.FrameUpdate();
+        StepFailRun();
         Calculation();
         if (Application.IsDevelopment && Input.GetKey(KeyCode.P))
         {
@@ -75,7 +81,9 @@ public abstract class ParkourBot : RecyclableObject
         IsConnected = false;
         IsSuiciding = false;
         IsFalling = false;
-        disconnectRoutine = null;
+        disconnecting = false;
+        disconnectCall.Kill();
+        failRun.Stop();
         StopOffMeshLink();
         controller?.Active(false);
         // A racer that leaves must not keep its areas' racer-only links switched on.
@@ -269,14 +277,17 @@ public abstract class ParkourBot : RecyclableObject
 
     void StartDisconnect()
     {
-        if (disconnectRoutine != null && !IsConnected) return;
-        disconnectRoutine = StartCoroutine(IEDisconnect());
+        if (disconnecting && !IsConnected) return;
+        disconnecting = true;
+        IsConnected = false;
+        disconnectCall.Kill();
+        disconnectCall = Tween.DelayedCall(config!.timeWaitDisconnect, disconnected ??= Disconnected);
     }
 
-    IEnumerator IEDisconnect()
+    // A racer switched off meanwhile is left alone, as its stopped wait would have left it.
+    void Disconnected()
     {
-        IsConnected = false;
-        yield return new WaitForSeconds(config!.timeWaitDisconnect);
+        if (!GameObject.ActiveInHierarchy) return;
         Recycle();
         OnDisconnect?.Invoke(this);
         Smoke();
@@ -284,70 +295,18 @@ public abstract class ParkourBot : RecyclableObject
 
     internal void StartSuicide(BotSuicidePoint point)
     {
-        if (point.SuicideType == SuicideType.Crash) StartCoroutine(IECrash(point.CrashDistance));
-        else StartCoroutine(IEFall());
-    }
-
-    IEnumerator IECrash(float distance)
-    {
         StopOffMeshLink();
         float speed = controller?.MaxSpeed ?? 0f;
         controller?.Active(false);
         IsSuiciding = true;
-        var start = Transform.Position;
-        while (Vector3.Distance(start, Transform.Position) < distance)
-        {
-            var forward = Transform.Forward with { Y = 0 };
-            if (forward.LengthSquared() > 1e-6f) forward = Vector3.Normalize(forward);
-            else break;
-            Transform.Position += forward * speed * Time.DeltaTime;
-            if (speed <= 0f) break;
-            yield return null;
-        }
-        IsSuiciding = false;
-        FinishSuicide();
+        if (point.SuicideType == SuicideType.Crash) failRun.Crash(this, point.CrashDistance, speed);
+        else failRun.Fall(this, config!, speed);
+        StepFailRun();
     }
 
-    IEnumerator IEFall()
+    void StepFailRun()
     {
-        var c = config!;
-        StopOffMeshLink();
-        float startTime = Time.GameTime;
-        float speed = controller?.MaxSpeed ?? 0f;
-        controller?.Active(false);
-        float velocityY = c.startSuicideVelocity;
-        float bottom = c.suicideDepth;
-        IsSuiciding = true;
-        bool leftGround = false, mustStop = false, firstFrame = true;
-        while (true)
-        {
-            if (!firstFrame && Time.GameTime - startTime > 10f)
-            {
-                Transform.SetPositionY(bottom);
-                break;
-            }
-            firstFrame = false;
-            if (Transform.Position.Y <= bottom) break;
-            float dt = Time.DeltaTime;
-            velocityY = MathF.Max(c.minVelocityY, velocityY - dt * c.gravity);
-            bool grounded = false;
-            if (velocityY < 1f && CheckGround(out var hit, velocityY * dt))
-            {
-                if (hit.Collider != null && hit.Collider.GameObject.CompareTag("DeadGround")) break;
-                if (leftGround && Time.GameTime - startTime > 0.5f) mustStop = true;
-                float height = Transform.Position.Y - hit.Point.Y;
-                if (height < 0.2f && mustStop) break;
-                if (height < 0.2f) velocityY = MathF.Max(velocityY, -1f);
-                grounded = true;
-            }
-            else if (velocityY < 1f) leftGround = true;
-            IsFalling = !grounded;
-            var forward = Transform.Forward with { Y = 0 };
-            var horizontal = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) * speed : Vector3.Zero;
-            if (CheckFront(out _) || (!grounded && !c.suicideAirMove)) horizontal = Vector3.Zero;
-            Transform.Position += new Vector3(horizontal.X, velocityY, horizontal.Z) * dt;
-            yield return null;
-        }
+        if (!failRun.Running || failRun.Step(this, config!)) return;
         IsSuiciding = false;
         IsFalling = false;
         FinishSuicide();

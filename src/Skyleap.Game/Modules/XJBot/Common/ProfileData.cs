@@ -10,6 +10,22 @@ public class ProfileData
     public bool IsPlayer;
     public float LastTimeUpdate;
 
+    string? upperName, upperOf;
+
+    /// <summary>The name in capitals, made again only when the name changes.</summary>
+    public string UpperName
+    {
+        get
+        {
+            if (!ReferenceEquals(upperOf, Name))
+            {
+                upperOf = Name;
+                upperName = Name.ToUpperInvariant();
+            }
+            return upperName!;
+        }
+    }
+
     public ProfileData(string name, int stage, bool isPlayer)
     {
         Name = name;

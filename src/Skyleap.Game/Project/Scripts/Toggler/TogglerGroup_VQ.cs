@@ -10,6 +10,8 @@ public class TogglerGroup_VQ : Behaviour
     public AudioClip? openSound;
     public AudioClip? closeSound;
 
+    readonly Stack<TogglerGroupAnswer> answers = new();
+
     public void SetState(bool state)
     {
         foreach (var t in toggles) t?.SetState(state);
@@ -40,11 +42,13 @@ public class TogglerGroup_VQ : Behaviour
             finish?.Invoke();
             return;
         }
-        int count = 0;
-        Action one = () =>
+        Action? one = null;
+        if (finish != null)
         {
-            if (++count == members) finish?.Invoke();
-        };
+            var answer = answers.Count > 0 ? answers.Pop() : new TogglerGroupAnswer(answers);
+            answer.Begin(members, finish);
+            one = answer.One;
+        }
         foreach (var t in toggles)
         {
             if (t == null) continue;

@@ -254,10 +254,15 @@ public class AdManager : Singleton<AdManager>
         callback?.Invoke();
     }
 
-    IEnumerator WaitLoadFull(float seconds)
+    // A network that keeps failing is retried all session long: the waits are kept in lists (interstitials on
+    // game time, app-open ads on real time) and each failure is logged once until the unit loads again.
+    readonly AdRetryTimes interRetries = new(), aoaRetries = new();
+    bool interFailSaid, aoaFailSaid;
+
+    protected override void Update()
     {
-        yield return new WaitForSeconds(seconds);
-        Platform.Ads.Load(AdKind.Interstitial, Units.InterID);
+        for (int n = interRetries.TakeDue(Time.GameTime); n > 0; n--) Platform.Ads.Load(AdKind.Interstitial, Units.InterID);
+        for (int n = aoaRetries.TakeDue(Time.RealtimeSinceStartupAsDouble); n > 0; n--) Platform.Ads.Load(AdKind.AppOpen, Units.AppOpenAdsID);
     }
 
     void OnInterDisplayed(string unit, AdInfo info)
@@ -271,6 +276,7 @@ public class AdManager : Singleton<AdManager>
     void OnInterLoaded(string unit, AdInfo info)
     {
         curRetryFull = 0;
+        interFailSaid = false;
         Log("AdLoaded " + Describe(unit, info));
     }
 
@@ -291,9 +297,10 @@ public class AdManager : Singleton<AdManager>
 
     void OnInterLoadFailed(string unit, AdError error)
     {
-        Log("Interstitial load failed");
+        if (!interFailSaid) Log("Interstitial load failed");
+        interFailSaid = true;
         curRetryFull++;
-        StartCoroutine(WaitLoadFull(MathF.Pow(2, Math.Min(6, curRetryFull))));
+        interRetries.Add(Time.GameTime + MathF.Pow(2, Math.Min(6, curRetryFull)));
     }
 
     void OnInterDisplayFailed(string unit, AdError error, AdInfo info)
@@ -541,12 +548,14 @@ public class AdManager : Singleton<AdManager>
     void OnAOALoaded(string unit, AdInfo info)
     {
         curRetryAOA = 0;
+        aoaFailSaid = false;
         CheckShowFirstAOA();
     }
 
     void OnAOALoadFailed(string unit, AdError error)
     {
-        Log(string.Format("LoadAOAFailed: {0} {1} - {2}", error.Code, error.LoadInfo, error));
+        if (!aoaFailSaid) Log(string.Format("LoadAOAFailed: {0} {1} - {2}", error.Code, error.LoadInfo, error));
+        aoaFailSaid = true;
         RetryAOA();
     }
 
@@ -560,13 +569,7 @@ public class AdManager : Singleton<AdManager>
     void RetryAOA()
     {
         curRetryAOA++;
-        StartCoroutine(IEWaitLoadAOA(MathF.Pow(2, Math.Min(6, curRetryAOA - 1))));
-    }
-
-    IEnumerator IEWaitLoadAOA(float seconds)
-    {
-        yield return new WaitForSecondsRealtime(seconds);
-        Platform.Ads.Load(AdKind.AppOpen, Units.AppOpenAdsID);
+        aoaRetries.Add(Time.RealtimeSinceStartupAsDouble + MathF.Pow(2, Math.Min(6, curRetryAOA - 1)));
     }
 
     void OnRevenuePaid(string unit, AdInfo info) => onApplovinAdsRevenuePaid.Value?.Invoke(info);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Skyleap.Engine;
 using Skyleap.Engine.Tweening;
 using Skyleap.Engine.UI;
@@ -16,6 +15,12 @@ public class ConnectText : RecyclableObject
     public Color disconnectColor = new(1f, 0f, 0f, 1f);
     public bool showUpperCase;
 
+    // Racers come and go all the time: each name's two lines are made once, and the steps are pooled tweens
+    // with callbacks made once, so a notice makes nothing new once shown before.
+    readonly Dictionary<string, string> connectLines = new(), disconnectLines = new();
+    Tween step;
+    Action? fadedIn, stayed, fadedOut;
+
     public void Show(string name, bool isConnect)
     {
         if (text == null)
@@ -23,17 +28,37 @@ public class ConnectText : RecyclableObject
             Recycle();
             return;
         }
-        string line = name + " " + (isConnect ? "Connected" : "Disconnected");
-        text.Text = showUpperCase ? line.ToUpperInvariant() : line;
+        text.Text = Line(name, isConnect);
         text.Color = (isConnect ? connectColor : disconnectColor) with { A = 0f };
-        StartCoroutine(IEShow());
+        step.Kill();
+        step = text.TweenFade(1f, timeFade).OnComplete(fadedIn ??= FadedIn);
     }
 
-    IEnumerator IEShow()
+    string Line(string name, bool isConnect)
     {
-        yield return text!.TweenFade(1f, timeFade).WaitForCompletion();
-        yield return new WaitForSecondsRealtime(timeShow);
-        yield return text!.TweenFade(0f, timeFade).WaitForCompletion();
-        Recycle();
+        var lines = isConnect ? connectLines : disconnectLines;
+        if (lines.TryGetValue(name, out var line)) return line;
+        line = name + " " + (isConnect ? "Connected" : "Disconnected");
+        if (showUpperCase) line = line.ToUpperInvariant();
+        lines[name] = line;
+        return line;
     }
+
+    // A notice switched off meanwhile stops where it is, as a stopped routine would.
+    void FadedIn()
+    {
+        if (GameObject.ActiveInHierarchy) step = Tween.DelayedCall(timeShow, stayed ??= Stayed, realTime: true);
+    }
+
+    void Stayed()
+    {
+        if (GameObject.ActiveInHierarchy && text != null) step = text.TweenFade(0f, timeFade).OnComplete(fadedOut ??= FadedOut);
+    }
+
+    void FadedOut()
+    {
+        if (GameObject.ActiveInHierarchy) Recycle();
+    }
+
+    public override void OnRecycled() => step.Kill();
 }

@@ -22,7 +22,7 @@ public class RankItem : ItemView<ProfileData>
 
     static readonly string[] Numbers = BuildNumbers();
 
-    // The board refreshes every second: a name is upper-cased again only when the row shows another one.
+    // The board refreshes every second and rows change places: a name is upper-cased once, on its profile.
     string? shownName, shownUpper;
 
     public override void SetData(ProfileData data, int index)
@@ -31,7 +31,7 @@ public class RankItem : ItemView<ProfileData>
         if (orderText != null) orderText.Text = NumberText(index + 1);
         // The player's own profile has no name of its own until one is given.
         string name = data.IsPlayer && string.IsNullOrEmpty(data.Name) ? PlayerName : data.Name;
-        if (nameText != null) nameText.Text = UpperCase ? Upper(name) : name;
+        if (nameText != null) nameText.Text = !UpperCase ? name : ReferenceEquals(name, data.Name) ? data.UpperName : Upper(name);
         if (stageText != null) stageText.Text = NumberText(data.stage + 1);
         bool top = index < topSprites.Count && topSprites[index] != null;
         if (topImage != null)

@@ -10,7 +10,10 @@ public class AudioItem : Behaviour
     AudioSource? source;
     Action? finished;
     Coroutine? ieSmooth;
-    Coroutine? ieOnce;
+    // A one-shot ends on the real clock, watched from the frame call: sounds play all the time, so this makes
+    // nothing per sound. Switching the item off drops the wait, as a stopped routine would.
+    double onceUntil = -1;
+    Action? recycle, recycle3D;
 
     public AudioSource Source
     {
@@ -27,24 +30,35 @@ public class AudioItem : Behaviour
     {
         if (clip == null) return;
         GameObject.SetActive(true);
-        if (ieOnce != null) StopCoroutine(ieOnce);
-        ieOnce = StartCoroutine(IEPlayOnce(clip));
-    }
-
-    IEnumerator IEPlayOnce(AudioClip clip)
-    {
         var s = Source;
         s.Volume = 1f;
         s.Loop = false;
         s.Clip = clip;
         s.Time = 0f;
         s.Play();
-        yield return new WaitForSecondsRealtime(clip.Length + 0.1f);
-        ieOnce = null;
+        onceUntil = Time.RealtimeSinceStartupAsDouble + clip.Length + 0.1f;
+    }
+
+    protected override void Update()
+    {
+        if (onceUntil < 0 || Time.RealtimeSinceStartupAsDouble < onceUntil) return;
+        onceUntil = -1;
         var f = finished;
         finished = null;
         f?.Invoke();
     }
+
+    protected override void OnDisable() => onceUntil = -1;
+
+    /// <summary>Gives the item back to the manager; made once per item.</summary>
+    public Action RecycleWhenDone => recycle ??= () => AudioManager.Ins?.RecycleAudioItem(this);
+
+    /// <summary>Back to a flat sound, then to the manager; made once per item.</summary>
+    public Action Recycle3DWhenDone => recycle3D ??= () =>
+    {
+        SetNormalSound();
+        AudioManager.Ins?.RecycleAudioItem(this);
+    };
 
     public void PlaySoundLoop(AudioClip? clip)
     {

@@ -58,7 +58,7 @@ public class AudioManager : Singleton<AudioManager>
     {
         if (clip == null) return;
         var item = GetAudioItem(AudioMixerGroupType.SFX);
-        item.OnCompleted(() => RecycleAudioItem(item));
+        item.OnCompleted(item.RecycleWhenDone);
         item.PlaySoundOnce(clip);
     }
 
@@ -85,11 +85,7 @@ public class AudioManager : Singleton<AudioManager>
         var item = GetAudioItem(AudioMixerGroupType.SFX);
         item.Transform.Position = position;
         item.Set3DSound(mode, 0f, maxDistance);
-        item.OnCompleted(() =>
-        {
-            item.SetNormalSound();
-            RecycleAudioItem(item);
-        });
+        item.OnCompleted(item.Recycle3DWhenDone);
         item.PlaySoundOnce(clip);
     }
 
@@ -149,12 +145,24 @@ public class AudioManager : Singleton<AudioManager>
         return item;
     }
 
+    // Every sound asks for its group: found once per type and mixer, not searched (and listed) per sound.
+    readonly Dictionary<AudioMixerGroupType, AudioMixerGroup?> groups = new();
+    AudioMixer? groupsOf;
+
     /// <summary>The group for the type; a mixer without it plays into its master.</summary>
     AudioMixerGroup? FindGroup(AudioMixerGroupType mixerType)
     {
         if (mainMixer == null) return null;
+        if (!ReferenceEquals(groupsOf, mainMixer))
+        {
+            groups.Clear();
+            groupsOf = mainMixer;
+        }
+        if (groups.TryGetValue(mixerType, out var group)) return group;
         var found = mainMixer.FindMatchingGroups(AudioUltilities.GetMixerGroupName(mixerType));
-        return found.Length > 0 ? found[0] : mainMixer.Master;
+        group = found.Length > 0 ? found[0] : mainMixer.Master;
+        groups[mixerType] = group;
+        return group;
     }
 
     public void RecycleAudioItem(AudioItem item)

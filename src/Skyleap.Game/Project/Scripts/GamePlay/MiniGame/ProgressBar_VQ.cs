@@ -21,7 +21,7 @@ public class ProgressBar_VQ : Behaviour
         ResetFill();
         if (bar == null)
         {
-            fillTween = Tween.DelayedCall(time, () => finish?.Invoke());
+            if (finish != null) fillTween = Tween.DelayedCall(time, finish);
             return;
         }
         fillTween = bar.TweenFillAmount(1f, time).SetEase(Ease.Linear).OnComplete(finish);

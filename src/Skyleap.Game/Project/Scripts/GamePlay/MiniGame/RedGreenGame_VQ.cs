@@ -73,8 +73,14 @@ public class RedGreenGame_VQ : Behaviour
 
     Color? songBarColor;
 
+    // One wait of each kind and one answer for the doll, used every cycle.
+    readonly WaitForSeconds songWait = new(0f), watchWait = new(0f);
+    Action? dollTurnedAnswer;
+    bool dollTurned;
+
     IEnumerator IECycle()
     {
+        dollTurnedAnswer ??= () => dollTurned = true;
         dollToggler?.SetState(false);
         while (true)
         {
@@ -84,22 +90,24 @@ public class RedGreenGame_VQ : Behaviour
             float length = song != null ? song.Length : SilentSongLength;
             if (song != null) audio?.PlaySoundOnce(song);
             PaintBar(false);
-            if (bar != null) StartCoroutine(bar.Fill(length));
-            yield return new WaitForSeconds(length);
+            bar?.Fill(length, null);
+            songWait.Seconds = length;
+            yield return songWait;
 
             PaintBar(true);
             warning?.GameObject.SetActive(true);
             isCheckingKill = true;
             dollToggler?.Open();
             Play(headOutSound);
-            yield return new WaitForSeconds(timeWait);
+            watchWait.Seconds = timeWait;
+            yield return watchWait;
 
             Play(headInSound);
             isCheckingKill = false;
             warning?.GameObject.SetActive(false);
-            bool turned = dollToggler == null;
-            dollToggler?.Close(() => turned = true);
-            while (!turned) yield return null;
+            dollTurned = dollToggler == null;
+            dollToggler?.Close(dollTurnedAnswer);
+            while (!dollTurned) yield return null;
         }
     }
 

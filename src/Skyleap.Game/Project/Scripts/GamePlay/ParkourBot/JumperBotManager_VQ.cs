@@ -13,6 +13,10 @@ public class JumperBotManager_VQ : Singleton<JumperBotManager_VQ>
     public int numSpawnBotAtCheckPoint = 2;
     [NonSerialized] public ProfileData? playerProfile;
     [NonSerialized] public List<ShopData_VQ> cloneSkinDatas = new();
+    /// <summary>Idle models of each skin kept ready once a world has loaded.</summary>
+    public int idleModelsPerSkin = 2;
+
+    readonly List<RecyclableObject> warming = new();
 
     protected override void Start() => StartCoroutine(IEInit());
 
@@ -21,6 +25,7 @@ public class JumperBotManager_VQ : Singleton<JumperBotManager_VQ>
         yield return new WaitUntil(static () => DataManager_VQ.Ins is { IsLoaded: true });
         Init();
         UpdateProgress();
+        WarmSkinModels();
     }
 
     void Init()
@@ -69,6 +74,7 @@ public class JumperBotManager_VQ : Singleton<JumperBotManager_VQ>
         if (ParkourBotManager.Ins is { } bots) bots.IsOn = true;
         if (ParkourAreaManager.Ins is { } areas) areas.FirstAreaIndex = 0;
         UpdateProgress();
+        WarmSkinModels();
     }
 
     void ChangeStandingLand(RoomData_VQ room)
@@ -87,12 +93,43 @@ public class JumperBotManager_VQ : Singleton<JumperBotManager_VQ>
         }
     }
 
+    // The bag hands out every skin before any repeats and racers give their model back when they leave, so
+    // hardly ever do more than two racers wear one skin. Two idle models of each, made while the world loads,
+    // keep a racer joining in play from making one (a model is 75-100 KB).
+    void WarmSkinModels()
+    {
+        if (DataManager_VQ.Ins?.ShopSkins?.Datas is not { } skins) return;
+        var pool = PoolObjects.Ins;
+        foreach (var data in skins)
+        {
+            if (data is not SkinData_VQ { ModelPrefab: { } model }) continue;
+            for (int i = pool.IdleCount(model.PoolName); i < idleModelsPerSkin; i++)
+                if (pool.Spawn<RecyclableObject>(model, Transform) is { } made) warming.Add(made);
+        }
+        foreach (var made in warming) made.Recycle();
+        warming.Clear();
+    }
+
     /// <summary>A skin from the bag, which hands out every skin once before any repeats; none for a record that is not a skin.</summary>
+    /// <remarks>A drawn skin with no idle model stays in the bag for later when another skin still in it has one, so a racer joining in play rarely makes a model.</remarks>
     public SkinData_VQ? GetRandomSkinData()
     {
         if (cloneSkinDatas.Count == 0 && DataManager_VQ.Ins?.ShopSkins is { } skins) cloneSkinDatas.AddRange(skins.Datas);
-        return cloneSkinDatas.PopRandomElement() as SkinData_VQ;
+        if (cloneSkinDatas.Count == 0) return null;
+        int pick = Rng.Range(0, cloneSkinDatas.Count);
+        if (!HasIdleModel(cloneSkinDatas[pick]))
+            for (int i = 0; i < cloneSkinDatas.Count; i++)
+                if (HasIdleModel(cloneSkinDatas[i]))
+                {
+                    pick = i;
+                    break;
+                }
+        var skin = cloneSkinDatas[pick];
+        cloneSkinDatas.RemoveAt(pick);
+        return skin as SkinData_VQ;
     }
+
+    static bool HasIdleModel(ShopData_VQ data) => data is SkinData_VQ { ModelPrefab: { } model } && PoolObjects.Ins.IdleCount(model.PoolName) > 0;
 
     public void OnUpdatePlayerName(string name)
     {

@@ -12,6 +12,7 @@ public class TrapEffect_VQ : Behaviour
     public GameObject? trapObject;
 
     Tween hideTween;
+    Action? hide;
 
     protected override void Update()
     {
@@ -19,8 +20,10 @@ public class TrapEffect_VQ : Behaviour
         trapEffect?.Play();
         trapObject?.SetActive(true);
         hideTween.Kill();
-        hideTween = Tween.DelayedCall(3f, () => trapObject?.SetActive(false), realTime: true);
+        hideTween = Tween.DelayedCall(3f, hide ??= Hide, realTime: true);
     }
+
+    void Hide() => trapObject?.SetActive(false);
 
     protected override void OnDestroy() => hideTween.Kill();
 }
