@@ -46,8 +46,12 @@ public class CarryYardTests
         Assert.False(spot.GameObject.ActiveSelf, "the placing mark is hidden");
         Assert.False(bridge.ActiveSelf, "no bridge before the key");
         Assert.True(lockHint.ActiveSelf);
+        var crate0 = In<Item_VQ>("CrateHome/Crate");
 
+        var guide = In<TutorialsManager_VQ>("Guide").pathTutorialClone!;
+        Assert.True(guide.IsShowing && guide.to == crate0.Transform, "the guide line leads to the crate");
         var crate = LiftCrate(f);
+        Assert.True(guide.IsShowing && guide.to == plate, "then to the plate");
         // Two steps before the plate, facing it: the preview snaps onto the plate's spot whatever the exact aim.
         f.Place(plate.Position + new Vector3(0.3f, 0.1f, -2f));
         Assert.NotNull(f.Touch.placementPosition);
@@ -57,6 +61,7 @@ public class CarryYardTests
         Assert.False(crate.Isholded);
         Assert.True(Vector3.Distance(spot.Position, crate.Transform.Position) < 0.2f, "the crate lies on the plate");
         Assert.True(gate.Transform.LocalPosition.Y < -2.5f, "the gate has sunk");
+        Assert.False(guide.IsShowing, "the guide's steps are done");
 
         // Through the gate to the key stand: staying on its ring hands the key over.
         var stand = In<ItemPickHand_VQ>("KeyStand");
