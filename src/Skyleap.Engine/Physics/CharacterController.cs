@@ -26,6 +26,9 @@ public sealed class CharacterController : Collider
     public float MinMoveDistance = 0.001f;
 
     Collider? ground;
+    // The ground's pose in the frame of the capsule's parent when last seen: a parent that carries both (a
+    // platform the player rides as its child) has moved the capsule already, so only motion within it counts.
+    Transform? groundFrame;
     Vector3 groundPosition;
     Quaternion groundRotation;
 
@@ -190,9 +193,13 @@ public sealed class CharacterController : Collider
     {
         ground = c;
         if (c == null) return;
-        groundPosition = c.Transform.Position;
-        groundRotation = c.Transform.Rotation;
+        groundFrame = Transform.Parent;
+        (groundPosition, groundRotation) = InFrame(c.Transform, groundFrame);
     }
+
+    static (Vector3 Position, Quaternion Rotation) InFrame(Transform t, Transform? frame) => frame == null
+        ? (t.Position, t.Rotation)
+        : (frame.InverseTransformPoint(t.Position), Quaternion.Inverse(frame.Rotation) * t.Rotation);
 
     /// <summary>
     /// Rides the ground it stood on (when that moved since it was last seen, the capsule moves with it), then
@@ -206,15 +213,18 @@ public sealed class CharacterController : Collider
         if (g != null && g.world == null) g = ground = null;
         if (g != null)
         {
-            var gp = g.Transform.Position;
-            var gr = g.Transform.Rotation;
-            if (gp != groundPosition || gr != groundRotation)
+            var frame = Transform.Parent;
+            var (gp, gr) = InFrame(g.Transform, frame);
+            // Newly parented: what the new parent carried was not measured, so the pose is only taken afresh.
+            if (frame != groundFrame) groundFrame = frame;
+            else if (gp != groundPosition || gr != groundRotation)
             {
-                var local = Vector3.Transform(Transform.Position - groundPosition, Quaternion.Inverse(groundRotation));
-                groundPosition = gp;
-                groundRotation = gr;
-                Transform.Position = gp + Vector3.Transform(local, gr);
+                var p = frame == null ? Transform.Position : frame.InverseTransformPoint(Transform.Position);
+                var local = Vector3.Transform(p - groundPosition, Quaternion.Inverse(groundRotation));
+                p = gp + Vector3.Transform(local, gr);
+                Transform.Position = frame == null ? p : frame.TransformPoint(p);
             }
+            (groundPosition, groundRotation) = (gp, gr);
         }
         var (r, half) = Dimensions(Transform.LossyScale);
         var offset = CenterOffset;

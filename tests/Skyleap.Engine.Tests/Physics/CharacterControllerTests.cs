@@ -141,32 +141,43 @@ public sealed class CharacterControllerTests : PhysicsFixture
         }
     }
 
+    public enum Carrier { Body, Transform, SharedParent }
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Rides_a_moving_platform_whether_moved_by_its_body_or_by_its_transform(bool byBody)
+    [InlineData(Carrier.Body)]
+    [InlineData(Carrier.Transform)]
+    [InlineData(Carrier.SharedParent)]  // the capsule rides as a child of what moves its ground: carried once, not twice
+    public void Rides_a_moving_platform_whether_moved_by_its_body_by_its_transform_or_as_its_child(Carrier by)
     {
         var platform = Box("platform", new Vector3(0, -0.25f, 0), new Vector3(4, 0.5f, 4));
         var velocity = new Vector3(2, 0, 1);
-        if (byBody)
+        var rig = new GameObject("rig").Transform;
+        if (by == Carrier.Body)
         {
             Body(platform, kinematic: true);
             platform.GameObject.AddComponent<Mover>().Velocity = velocity;
         }
         var cc = Player(Vector3.Zero);
         Walk(cc, Vector3.Zero, 5);
+        if (by == Carrier.SharedParent)
+        {
+            platform.Transform.SetParent(rig, true);
+            Walk(cc, Vector3.Zero, 1);
+            cc.Transform.SetParent(rig, true);
+        }
         var start = cc.Transform.Position;
         var platformStart = platform.Transform.Position;
         for (int i = 0; i < 50; i++)
         {
-            if (!byBody) platform.Transform.Position += velocity * Dt;
+            if (by == Carrier.Transform) platform.Transform.Position += velocity * Dt;
+            if (by == Carrier.SharedParent) rig.Position += velocity * Dt;
             Walk(cc, Vector3.Zero, 1);
         }
         var carried = cc.Transform.Position - start;
         var moved = platform.Transform.Position - platformStart;
         Assert.Equal(2f, moved.X, 0.05f);
-        Assert.Equal(moved.X, carried.X, 0.1f);
-        Assert.Equal(moved.Z, carried.Z, 0.1f);
+        Assert.Equal(moved.X, carried.X, 0.05f);
+        Assert.Equal(moved.Z, carried.Z, 0.05f);
         Assert.True(cc.IsGrounded);
     }
 

@@ -100,4 +100,22 @@ public class ScreensOverPlayTests : IDisposable
         Assert.False(ShopFixture.OnShow<SettingGUI_VQ>());
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void The_start_notice_steps_aside_while_a_popup_is_up_and_closes_on_time_all_the_same()
+    {
+        GameplayManager_VQ.Ins!.ShowCollectRocketTutor();
+        f.Host.Step(2);
+        var notice = EngineObject.FindObjectOfType<NotifyGUI_VQ>()!;
+        Assert.True(ShopFixture.OnShow<NotifyGUI_VQ>() && notice.Showing);
+        GUIController.Ins.Open<SettingGUI_VQ>();
+        f.Host.Step(2);
+        Assert.True(ShopFixture.OnShow<NotifyGUI_VQ>());
+        Assert.False(notice.Showing);
+        GUIController.Ins.Close<SettingGUI_VQ>();
+        f.Host.StepSeconds(0.5f);
+        Assert.True(notice.Showing);
+        f.Host.StepSeconds(5f);
+        Assert.False(ShopFixture.OnShow<NotifyGUI_VQ>());
+    }
 }

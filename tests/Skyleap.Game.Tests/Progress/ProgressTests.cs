@@ -217,14 +217,21 @@ public class ProgressTests
         {
             Assert.Equal(world.Layers.Count, bar.marks.Count);
             float top = world.GetLastLayer()!.UnityHeight;
-            // Spawned from the last layer down.
-            for (int i = 0; i < world.Layers.Count; i++)
+            // Spawned from the last layer down; from the bottom up, a label that would touch the last one shown is
+            // left as a bare tick, so the low layers that lie close together stay readable.
+            float lastShown = float.NegativeInfinity;
+            int labelled = 0;
+            for (int i = world.Layers.Count - 1; i >= 0; i--)
             {
                 var layer = world.Layers[world.Layers.Count - 1 - i];
                 var mark = bar.marks[i];
-                Assert.Equal(bar.barHeight * layer.UnityHeight / top, mark.GetComponent<Skyleap.Engine.UI.RectTransform>()!.AnchoredPosition.Y, 2);
-                Assert.Equal(layer.Height.ToShortString() + " -", mark.heightText!.Text);
+                float y = mark.GetComponent<Skyleap.Engine.UI.RectTransform>()!.AnchoredPosition.Y;
+                Assert.Equal(bar.barHeight * layer.UnityHeight / top, y, 2);
+                bool room = y - lastShown >= mark.heightText!.FontSize;
+                Assert.Equal(room ? layer.Height.ToShortString() + " -" : " -", mark.heightText.Text);
+                if (room) { lastShown = y; labelled++; }
             }
+            Assert.True(labelled >= 2, "the bottom and the top at least are labelled");
             Assert.Equal(world.Layers[0].Name, bar.botText!.Text);
             Assert.Equal(world.GetLastLayer()!.Name, bar.topText!.Text);
         }

@@ -111,10 +111,38 @@ public class EnvForceTests
         var before = Pos(f);
         platform.Transform.Position += new Vector3(0f, 0f, 1f);
         f.Host.Step(2);
-        Assert.True(Pos(f).Z > before.Z + 0.8f, "rides along");
+        // Carried by its parent only: standing on the platform it moved does not move it a second time.
+        Assert.True(Vector3.Distance(before + new Vector3(0f, 0f, 1f), Pos(f)) < 0.02f, $"rode from {before} to {Pos(f)}");
         f.Player.Mover!.Jump(8f);
         f.Player.Mover.AddEnvForce(new Vector3(12f, 0f, 0f));
         Assert.True(f.Host.StepUntil(() => f.Player.Transform.Parent == f.Gm.Transform, 120));
+    }
+
+    // World 1's shuttle runs back and forth by itself; its lift rises once boarded.
+    [Theory]
+    [InlineData("Shuttle", 3f)]
+    [InlineData("Lift", 3f)]
+    public void A_rider_on_a_real_moving_platform_keeps_its_place_on_the_deck_all_the_way(string name, float seconds)
+    {
+        using var f = new PlayFlowFixture();
+        var platform = GameObject.Find("World")!.Transform.Find("WingA/" + name)!;
+        var spot = new GameObject("Spot");
+        spot.Transform.Position = platform.Position + new Vector3(0.4f, 0.3f, 0.3f);
+        f.Player.SetPosition(spot.Transform, true);
+        Assert.True(f.Host.StepUntil(() => f.Player.Transform.Parent == platform, 120), "never boarded");
+        f.Host.Step(20);
+        var offset = Pos(f) - platform.Position;
+        var start = platform.Position;
+        float worst = 0f, travelled = 0f;
+        for (int i = 0; i < (int)(seconds * 60); i++)
+        {
+            f.Host.Step();
+            Assert.Same(platform, f.Player.Transform.Parent);
+            worst = MathF.Max(worst, Vector3.Distance(offset, Pos(f) - platform.Position));
+            travelled = MathF.Max(travelled, Vector3.Distance(start, platform.Position));
+        }
+        Assert.True(travelled > 1.5f, $"the {name} moved only {travelled} m");
+        Assert.True(worst < 0.03f, $"the rider slid {worst} m across the {name}'s deck: {offset} to {Pos(f) - platform.Position}");
     }
 
     [Theory]

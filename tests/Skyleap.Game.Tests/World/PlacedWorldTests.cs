@@ -45,9 +45,18 @@ public class PlacedWorldTests
         f.Player.SetPosition(p.Transform, true);
         f.Host.Step(10);
         Assert.Same(shuttle.Transform, f.Player.Transform.Parent);
-        float x = f.Player.Transform.Position.X;
-        f.Host.StepSeconds(0.5f);
-        Assert.True(MathF.Abs(f.Player.Transform.Position.X - x) > 0.3f, "carried along");
+        // Carried along exactly: the rider keeps its place on the deck however far the shuttle goes.
+        var offset = f.Player.Transform.Position - shuttle.Transform.Position;
+        var last = shuttle.Transform.Position;
+        float path = 0f, slid = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            f.Host.Step();
+            path += Vector3.Distance(last, last = shuttle.Transform.Position);
+            slid = MathF.Max(slid, Vector3.Distance(offset, f.Player.Transform.Position - shuttle.Transform.Position));
+        }
+        Assert.True(path > 0.3f, $"the shuttle went only {path} m");
+        Assert.True(slid < 0.05f, $"the rider slid {slid} m on the shuttle");
         Assert.True(f.Player.IsAlive);
     }
 }

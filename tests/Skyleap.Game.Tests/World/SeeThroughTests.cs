@@ -37,11 +37,14 @@ public class SeeThroughTests
         // Within the last unit before the player the sweep stops short.
         var near = Blocker(feet + Vector3.Normalize(cam - feet) * 0.3f + new Vector3(0f, 0.2f, 0f), 0.2f);
         var aside = Blocker(Vector3.Lerp(cam, head, 0.4f) + new Vector3(0f, 6f, 0f));
+        // A pillar the lens has passed into fades as well: from inside, its faces would fill the view.
+        var around = Blocker(cam + new Vector3(0f, 0.3f, 0f), 1.2f);
         var own = between.GetComponent<MeshRenderer>()!.SharedMaterial;
         f.Host.Step(2);
         Assert.True(Faded(between));
         Assert.False(Faded(near));
         Assert.False(Faded(aside));
+        Assert.True(Faded(around), "the scenery the lens is inside");
         Assert.True(between.lastState);
 
         between.Transform.Position += new Vector3(0f, 6f, 6f);

@@ -1,6 +1,7 @@
 using Skyleap.Engine;
 using Skyleap.Engine.Rendering;
 using Skyleap.Game.Tests.PlayFlow;
+using Skyleap.Engine.Physics;
 using ZQExtension;
 using ZQExtension.GUI;
 
@@ -131,6 +132,10 @@ public class SuperJumpFlightTests
         Assert.False(readout.GameObject.ActiveSelf);
     }
 
+    static bool IsStand(GameObject go) =>
+        go.GetComponent<TriggerGUI_VQ>() != null || go.GetComponent<IntroTrigger>() != null || go.GetComponent<EggTrigger_VQ>() != null
+        || go.GetComponent<Reborn>() != null || go.GetComponent<SkinShopStand_VQ>() != null || go.GetComponent<WorldGate_VQ>() != null || go.GetComponent<GrabHandStand_VQ>() != null;
+
     static float Yaw(Transform t) => ((t.EulerAngles.Y % 360f) + 360f) % 360f;
 
     static float YawGap(float a, float b)
@@ -257,13 +262,21 @@ public class SuperJumpFlightTests
 
     // What a player brings to each world's first flight: a fresh start in the first world, then what it took to
     // open the next one (rockets gathered after a rebirth for the flight worth the last world's top layer).
+    // A held key carries the flight to the plaza's fence on that side; nothing a player can open may stand there.
     [Theory]
     [InlineData("world_1", 0, 0, KeyCode.None)]
     [InlineData("world_1", 500, 0, KeyCode.W)]
     [InlineData("world_1", 500, 0, KeyCode.A)]
-    [InlineData("world_2", 8000, 1, KeyCode.D)]
+    [InlineData("world_1", 500, 0, KeyCode.S)]
+    [InlineData("world_1", 500, 0, KeyCode.D)]
+    [InlineData("world_2", 8000, 1, KeyCode.W)]
     [InlineData("world_2", 8000, 1, KeyCode.A)]
+    [InlineData("world_2", 8000, 1, KeyCode.S)]
+    [InlineData("world_2", 8000, 1, KeyCode.D)]
+    [InlineData("world_3", 320000, 2, KeyCode.W)]
     [InlineData("world_3", 320000, 2, KeyCode.A)]
+    [InlineData("world_3", 320000, 2, KeyCode.S)]
+    [InlineData("world_3", 320000, 2, KeyCode.D)]
     public void A_first_flight_in_each_world_lasts_seconds_crosses_a_layer_and_lands_on_the_plaza_whatever_is_held(
         string worldId, double rockets, int rebirths, KeyCode held)
     {
@@ -302,7 +315,20 @@ public class SuperJumpFlightTests
                 top = Math.Max(top, f.Player.Transform.Position.Y);
                 return !jump.IsInAir || died;
             }, 60 * 120), "never landed");
+            // Only the reward popup follows a landing: no stand's screen opens under it or on top of it.
+            var gui = GUIController.Ins;
+            var shown = new List<BaseGUI>();
+            var opened = new HashSet<string>();
+            Assert.True(f.Host.StepUntil(() =>
+            {
+                shown.Clear();
+                EngineObject.FindObjectsOfType(shown);
+                foreach (var screen in shown)
+                    if (screen is BasePopupGUI && screen is not GetDoubleCupGUI_VQ && screen is not NotifyGUI_VQ) opened.Add(screen.GetType().Name);
+                return gui.IsOpen<GetDoubleCupGUI_VQ>();
+            }, 60 * 10), "the reward popup never opened");
             if (held != KeyCode.None) f.Host.Input.ReleaseKey(held);
+            Assert.Empty(opened);
             Assert.False(died, "died during the flight");
             Assert.True(risingFrames / 60f >= 1.5f, $"rose only {risingFrames / 60f:F2} s");
             Assert.True(world.Layers.Count(l => l.UnityHeight <= top) >= 1, $"crossed no layer, top {top:F1}");
@@ -311,6 +337,15 @@ public class SuperJumpFlightTests
             var half = ground.LossyScale / 2f;
             Assert.True(Math.Abs(at.X - g.X) <= half.X && Math.Abs(at.Z - g.Z) <= half.Z && Math.Abs(at.Y - (g.Y + half.Y)) < 1f,
                 $"landed at {at}, off the plaza ground around {g}");
+            var stands = new List<Collider>();
+            EngineObject.FindObjectsOfType(stands);
+            foreach (var c in stands)
+            {
+                if (!c.IsTrigger || !IsStand(c.GameObject)) continue;
+                var b = c.Bounds;
+                Assert.False(at.X > b.Min.X - 0.5f && at.X < b.Max.X + 0.5f && at.Z > b.Min.Z - 0.5f && at.Z < b.Max.Z + 0.5f,
+                    $"landed at {at} on the stand {c.GameObject.Name}");
+            }
         }
         finally
         {

@@ -7,12 +7,21 @@ using ZQExtension.GUI;
 /// </summary>
 public static class StandScreens
 {
-    public static bool CanOpen
+    /// <summary>A super jump is running up or in the air.</summary>
+    public static bool InFlight
     {
         get
         {
             var jump = GameplayManager_VQ.Ins?.Player_VQ?.SuperJump;
-            if (jump != null && (jump.IsInAir || jump.IsPrepareLauch)) return false;
+            return jump != null && (jump.IsInAir || jump.IsPrepareLauch);
+        }
+    }
+
+    public static bool CanOpen
+    {
+        get
+        {
+            if (InFlight) return false;
             var gui = GUIController.Ins;
             return gui.TopPopupExcept<NotifyGUI_VQ>() == null && !gui.IsOpen<EggsGUI_VQ>() && !gui.IsOpen<OpenEggsGUI_VQ>();
         }

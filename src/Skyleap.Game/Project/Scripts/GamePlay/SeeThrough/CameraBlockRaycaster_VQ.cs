@@ -2,13 +2,18 @@ using Skyleap.Engine;
 using Skyleap.Engine.Physics;
 using Skyleap.Engine.Rendering;
 
-/// <summary>Sweeps a character-sized capsule from the camera to the player and flags the scenery it touches.</summary>
+/// <summary>
+/// Sweeps a character-sized capsule from the camera to the player and flags the scenery it touches, and the scenery
+/// the lens itself has passed into (or is close enough to cut with the near plane), which a sweep starting inside
+/// would miss.
+/// </summary>
 public class CameraBlockRaycaster_VQ : Behaviour
 {
     public CharacterController? controller;
     public LayerMask layer;
 
     readonly RaycastHit[] hits = new RaycastHit[32];
+    readonly Collider[] around = new Collider[16];
 
     protected override void Update()
     {
@@ -18,6 +23,10 @@ public class CameraBlockRaycaster_VQ : Behaviour
         var eye = GetComponent<Camera>() != null ? Transform : Camera.Main?.Transform;
         if (eye == null) return;
         var cam = eye.Position;
+        float lens = (eye.GetComponent<Camera>()?.NearClipPlane ?? 0.3f) + 0.1f;
+        int inside = Physics.OverlapSphereNonAlloc(cam, lens, around, Physics.DefaultRaycastLayers);
+        for (int i = 0; i < inside; i++)
+            if (around[i]?.GetComponent<CameraBlockObject_VQ>() is { } block) block.IsBlocking = true;
         var offset = c.Transform.Position - cam;
         float d = offset.Length();
         var u = d < 0.00001f ? Vector3.Zero : offset / d;

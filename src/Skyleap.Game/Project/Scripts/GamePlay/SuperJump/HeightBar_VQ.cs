@@ -91,6 +91,22 @@ public class HeightBar_VQ : Singleton<HeightBar_VQ>
             flyingLayer.Push(layer);
         }
         if (flyingLayer.Count > 0) Log.Info("Flying layer: " + flyingLayer.Peek().Name);
+        ClearCrowdedLabels();
+    }
+
+    // The low layers lie close together on the bar: a label that would sit on the one below keeps only its tick.
+    void ClearCrowdedLabels()
+    {
+        float lastShown = float.NegativeInfinity;
+        for (int i = marks.Count - 1; i >= 0; i--)
+        {
+            var mark = marks[i];
+            var text = mark.heightText;
+            if (text == null) continue;
+            float y = mark.rectTrans?.AnchoredPosition.Y ?? 0f;
+            if (y - lastShown < text.FontSize) text.Text = " -";
+            else lastShown = y;
+        }
     }
 
     public void UpdatePlayerHeight(float playerHeightU, bool isFalling)

@@ -3,7 +3,10 @@ using Skyleap.Engine.Tweening;
 using Skyleap.Engine.UI;
 using ZQExtension.GUI;
 
-/// <summary>A short notice that closes itself after its seconds of real time.</summary>
+/// <summary>
+/// A short notice that closes itself after its seconds of real time. It steps aside while another popup is up, so
+/// it never lies over that popup's title; its time runs on meanwhile.
+/// </summary>
 public class NotifyGUI_VQ : BasePopupGUI
 {
     public Label? noti;
@@ -23,6 +26,18 @@ public class NotifyGUI_VQ : BasePopupGUI
         Log.Info("Do tween");
         fadeTween.Kill();
         fadeTween = Tween.DelayedCall(turnOffTime, Close, realTime: true);
+    }
+
+    /// <summary>Shown: not stepped aside for another popup.</summary>
+    public bool Showing => noti?.Transform.Parent is not { } panel || panel.GameObject.ActiveSelf;
+
+    protected override void Update()
+    {
+        base.Update();
+        var panel = noti?.Transform.Parent;
+        if (panel == null) return;
+        bool covered = GUIController.Ins.TopPopupExcept<NotifyGUI_VQ>() != null;
+        if (panel.GameObject.ActiveSelf == covered) panel.GameObject.SetActive(!covered);
     }
 
     protected override void OnDestroy()
