@@ -9,7 +9,8 @@ namespace Skyleap.Bench;
 /// same frames are drawn again from the recording with nothing else running (a bare raylib loop over the same
 /// calls). Game and bare runs take turns in short stretches, so a busy machine slows both alike; prints both
 /// frame rates, their ratio, and the median, lowest and highest ratio of the stretches.
-/// Pass a folder after the name to save a picture of each world's last recorded frame there.
+/// Then the skin shop with its live model, replayed the same way. Pass a folder after the name to save a picture of
+/// each world's (and the shop's) last recorded frame there.
 /// </summary>
 public static class ReplayBench
 {
@@ -78,6 +79,23 @@ public static class ReplayBench
                       $"a game frame's split: step with its drawing {stepMs / game.Length:0.00} ms, of it {WindowGame.TakePassTimes(game.Length)}, end of frame {presentMs / game.Length:0.00} ms; " +
                       $"world pass of the last frame: {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.StaticBatches} static batches, {stats.Culled} culled");
         }
+        // The skin shop's live model is drawn into its own picture: the recording must hold that too.
+        ZQExtension.GUI.GUIController.Ins.Open<SkinGUI_VQ>();
+        for (int i = 0; i < Warmup; i++) yield return true;
+        recording.Clear();
+        DrawRecording.Active = recording;
+        for (int i = 0; i < Stretch; i++) yield return true;
+        DrawRecording.Active = null;
+        int stages = 0;
+        for (int f = 0; f < recording.Frames; f++)
+        {
+            foreach (ref readonly var op in recording.Frame(f)) if (op.Kind == DrawOpKind.BeginStage) stages++;
+            RL.BeginDrawing();
+            DrawReplayer.Play(recording, f);
+            RL.EndDrawing();
+        }
+        if (shots != null) SaveShot(recording, Path.Combine(shots, "skinshop.png"));
+        lines.Add($"replay: skin shop: {recording.Ops / Math.Max(1, recording.Frames)} recorded commands a frame, {stages / Math.Max(1, recording.Frames)} model stage pictures a frame");
     }
     static void SaveShot(DrawRecording recording, string path)
     {

@@ -84,6 +84,9 @@ public sealed class DesktopHost : IFrameRenderer
             RL.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) RL.ToggleFullscreen();
             engine.Renderer = this;
+            // Text is measured with the face it is drawn with from the first layout on.
+            engine.MakeCurrent();
+            UI.RaylibFontFace.Installed();
             ReadScreen();
             engine.Boot(firstScene);
             int frame = 0;

@@ -34,12 +34,9 @@ internal sealed class WireShapes : IDebugShapes
 
     public void Line(Vector3 from, Vector3 to, Color color) => RL.DrawLine3D(Flip(from), Flip(to), Rgba(color));
 
-    public void WireSphere(Vector3 center, float radius, Color color)
-    {
-        // Small link ends get a coarse sphere, colliders a finer one.
-        int rings = radius < 0.3f ? 4 : 8, slices = radius < 0.3f ? 6 : 12;
-        RL.DrawSphereWires(Flip(center), radius, rings, slices, Rgba(color));
-    }
+    public void WireSphere(Vector3 center, float radius, Color color) => RL.DrawSphereWires(Flip(center), radius, 8, 12, Rgba(color));
+
+    public void Marker(Vector3 at, Color color) => RL.DrawSphereWires(Flip(at), 0.15f, 4, 6, Rgba(color));
 
     public void WireCapsule(Vector3 start, Vector3 end, float radius, Color color)
         => RL.DrawCapsuleWires(Flip(start), Flip(end), radius, 12, 4, Rgba(color));

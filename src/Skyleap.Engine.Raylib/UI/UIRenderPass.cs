@@ -5,7 +5,7 @@ using Rlgl = Raylib_cs.Rlgl;
 
 namespace Skyleap.Engine.Raylib.UI;
 
-/// <summary>Draws the UI canvases over the 3D scene: the engine's quads, batch by batch, with scissor clips.</summary>
+/// <summary>Draws the UI canvases over the 3D scene: the frame's draw list (<see cref="UISystem.DrawList"/>), batch by batch, with scissor clips.</summary>
 public sealed class UIRenderPass : IRenderPass, IDisposable
 {
     readonly SpriteTextures sprites = new();
@@ -19,13 +19,9 @@ public sealed class UIRenderPass : IRenderPass, IDisposable
     {
         var ui = engine.GetSystem<UISystem>();
         if (ui == null) return;
-        if (font == null)
-        {
-            font = RaylibFontFace.Installed();
-            // The first layout measured with the stand-in metric; measure again with the real one.
-            ui.Layout();
-        }
-        var list = ui.BuildDrawList();
+        // The host installed the face when it opened the window, before the first layout.
+        font ??= RaylibFontFace.Installed();
+        var list = ui.DrawList;
         if (list.BatchCount == 0) return;
         var gpu = GpuCommands.Shared;
         var stream = gpu.Stream;

@@ -2,8 +2,8 @@ namespace Skyleap.Engine;
 
 /// <summary>
 /// Draws a frame once the world has been stepped; the desktop backend provides one. By the time it is called the
-/// frame is final and prepared: it reads <see cref="Rendering.RenderingSystem.View"/> for the world and the
-/// <see cref="UI.UISystem"/>'s draw list and model stages for the screen, and changes nothing in the engine.
+/// frame is final and prepared: it reads <see cref="Rendering.RenderingSystem.View"/> for the world and
+/// <see cref="UI.UISystem.DrawList"/> and <see cref="UI.UISystem.ModelStages"/> for the screen, and changes nothing in the engine.
 /// </summary>
 public interface IFrameRenderer
 {

@@ -16,5 +16,5 @@ public static class Screen
     public static bool FullScreen { get => S.FullScreen; set => S.FullScreen = value; }
 
     /// <summary>The part of the screen free of notches and rounded corners; the whole window on the desktop.</summary>
-    public static Rect SafeArea => new(0, 0, S.Width, S.Height);
+    public static Rect SafeArea => S.SafeArea ?? new Rect(0, 0, S.Width, S.Height);
 }

@@ -9,4 +9,6 @@ public sealed class ScreenState
     public float Dpi = 96f;
     public int SleepTimeout = Screen.SystemSetting;
     public bool FullScreen;
+    /// <summary>A host with notches sets the free part of the screen (pixels from the top-left); none means all of it.</summary>
+    public Rect? SafeArea;
 }

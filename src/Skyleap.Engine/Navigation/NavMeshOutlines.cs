@@ -37,7 +37,7 @@ internal static class NavMeshOutlines
         foreach (var link in world.LinkEdges)
         {
             shapes.Line(link.Start, link.End, LinkColor);
-            shapes.WireSphere(link.End, 0.15f, LinkColor);
+            shapes.Marker(link.End, LinkColor);
         }
         var agents = system.Agents;
         for (int i = 0; i < agents.Count; i++) DrawPath(agents[i], shapes);

@@ -2,7 +2,7 @@ namespace Skyleap.Engine.UI;
 
 /// <summary>
 /// Runs the UI: lays out every canvas (before the frame's pointer events and again before drawing), routes the
-/// pointer to the topmost hit, and builds the frame's triangles for the backend.
+/// pointer to the topmost hit, and builds the frame's triangles for the backend (<see cref="DrawList"/>, before each drawn frame).
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
@@ -55,6 +55,9 @@ public sealed class UISystem : EngineSystem
     }
 
     protected internal override void SceneLoaded(Scene scene) => Layout();
+
+    /// <summary>The screen's part of a drawn frame: the triangles of every canvas, in <see cref="DrawList"/>.</summary>
+    protected internal override void PrepareDraw() => BuildDrawList();
 
     static bool Before(Canvas a, Canvas b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder < b.SortingOrder : a.registration < b.registration;
 

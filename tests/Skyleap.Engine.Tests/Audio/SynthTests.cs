@@ -50,28 +50,6 @@ public sealed class SynthTests : IDisposable
         Assert.Same(clip, Resources.Load<AudioClip>(path));
     }
 
-    [Theory]
-    [InlineData("Audio/Sfx/Jump1")]
-    [InlineData("Audio/Sfx/Explosion")]
-    [InlineData("Audio/Music/WorldTheme")]
-    public void Sox_hears_a_rendered_sound_below_full_scale_and_well_above_silence(string path)
-    {
-        var clip = Resources.Load<AudioClip>(path)!;
-        string wav = Path.Combine(Path.GetTempPath(), $"skyleap-{Guid.NewGuid():N}.wav");
-        try
-        {
-            WavFile.Write(clip, wav);
-            var levels = WavFile.Measure(wav);
-            if (levels == null) return;
-            Assert.InRange(levels.Value.peakDb, -30.0, -0.5);
-            Assert.InRange(levels.Value.rmsDb, -40.0, -3.0);
-        }
-        finally
-        {
-            File.Delete(wav);
-        }
-    }
-
     [Fact]
     public void A_sine_layer_sounds_at_its_pitch_for_the_described_length()
     {
@@ -105,6 +83,47 @@ public sealed class SynthTests : IDisposable
         Assert.True(Crossings(33075, 44100) > 2 * Crossings(0, 11025));
         Assert.True(MathF.Abs(s[22050]) > 0.8f);
         Assert.True(MathF.Abs(s[100]) < 0.01f);
+    }
+
+    [Theory]
+    [InlineData("""{ "asset": "SoundClip", "Duration": 0.4, "Layers": [ { "Wave": "Square", "Pitch": [[0, 440], [1, 220]] }, { "Wave": "Noise", "Gain": 0.3 } ] }""")]
+    [InlineData("""{ "asset": "MusicClip", "Tempo": 140, "Tracks": [ { "Notes": "C4 E4 G4 . x", "Step": 0.5 } ] }""")]
+    public void Engines_loading_the_same_sound_share_its_samples_and_a_changed_one_renders_only_its_own(string json)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "skyleap-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Resources"));
+        File.WriteAllText(Path.Combine(root, "Resources", "Tune.json"), json);
+        try
+        {
+            using var one = new HeadlessHost(new EngineOptions { InMemoryStore = true, ContentRoot = root });
+            var mine = Resources.Load<AudioClip>("Tune")!;
+            using var other = new HeadlessHost(new EngineOptions { InMemoryStore = true, ContentRoot = root });
+            var theirs = Resources.Load<AudioClip>("Tune")!;
+            Assert.NotSame(mine, theirs);
+            Assert.Same(mine.Data, theirs.Data);
+            var shared = theirs.Data.ToArray();
+
+            // One engine's sound described anew in code renders for that engine alone.
+            if (mine is SoundClip sound)
+            {
+                sound.Volume *= 0.5f;
+                sound.Render();
+            }
+            else
+            {
+                var music = (MusicClip)mine;
+                music.Tempo *= 2f;
+                music.Render();
+            }
+            Assert.NotEqual(shared, mine.Data);
+            Assert.Equal(shared, theirs.Data);
+            using var third = new HeadlessHost(new EngineOptions { InMemoryStore = true, ContentRoot = root });
+            Assert.Equal(shared, Resources.Load<AudioClip>("Tune")!.Data);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
     }
 
     [Fact]

@@ -19,6 +19,14 @@ public class ContentLoaderTests : IDisposable
         """;
 
     [Fact]
+    public void Engine_tests_find_their_own_content_beside_the_test_assembly_not_the_game_s()
+    {
+        string found = ContentLocator.Find();
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "content"), found);
+        Assert.False(File.Exists(Path.Combine(found, "Scenes", "World_1.scene.json")));
+    }
+
+    [Fact]
     public void A_scene_builds_templates_with_overrides_and_resolves_references_inside_the_file()
     {
         content.Resource("Prefabs/Door", DoorTemplate)

@@ -6,7 +6,7 @@ namespace Skyleap.Engine.Tests.Rendering;
 
 public sealed class RenderContentTests : IDisposable
 {
-    // The real scenes and resources, plus scenes a test writes, in a folder of its own.
+    // The engine tests' own scenes and resources, plus scenes a test writes, in a folder of its own.
     readonly string root = Path.Combine(Path.GetTempPath(), "skyleap-content-" + Guid.NewGuid().ToString("N"));
     readonly HeadlessHost host;
 

@@ -5,13 +5,13 @@ using Skyleap.Engine.UI;
 
 namespace Skyleap.Engine.Tests.Rendering;
 
-/// <summary>What a backend is handed to draw: which renderers the frame's view holds, and when it is filled.</summary>
+/// <summary>What a backend is handed to draw: which renderers the frame's view holds, and when it and the screen's draw list are filled.</summary>
 public class RenderViewTests
 {
     /// <summary>Copies the view as the backend sees it while drawing.</summary>
     sealed class Snapshot : IFrameRenderer
     {
-        public int Frame = -1, Renders;
+        public int Frame = -1, Renders, ScreenBatches;
         public Camera? Camera;
         public Light? Sun;
         public object[] Batches = [], Meshes = [], Outlined = [], Particles = [], Lines = [], Billboards = [], Texts = [];
@@ -30,6 +30,7 @@ public class RenderViewTests
             Lines = v.Lines.ToArray();
             Billboards = v.Billboards.ToArray();
             Texts = v.Texts.ToArray();
+            ScreenBatches = engine.GetSystem<UISystem>()!.DrawList.BatchCount;
         }
 
         public string ListsHolding(object r)
@@ -142,10 +143,12 @@ public class RenderViewTests
         var main = new GameObject("Main") { Tag = Tags.MainCamera }.AddComponent<Camera>();
         var sun = new GameObject("Sun").AddComponent<Light>();
         Cube("A", Vector3.Zero);
+        UiKit.Rect(UiKit.Canvas(), "Panel", new Vector2(200, 100)).Add<Image>();
         host.Step(3);
         // Headless: nothing draws, so nothing is prepared.
         Assert.Equal(-1, view.Frame);
         Assert.True(view.Meshes.IsEmpty);
+        Assert.Equal(0, host.Engine.GetSystem<UISystem>()!.DrawList.BatchCount);
 
         var snapshot = new Snapshot();
         host.Engine.Renderer = snapshot;
@@ -155,6 +158,7 @@ public class RenderViewTests
         Assert.Same(main, snapshot.Camera);
         Assert.Same(sun, snapshot.Sun);
         Assert.Single(snapshot.Meshes);
+        Assert.Equal(1, snapshot.ScreenBatches);
 
         main.Enabled = false;
         host.Step();

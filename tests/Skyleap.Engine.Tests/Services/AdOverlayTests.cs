@@ -6,7 +6,7 @@ using Skyleap.Engine.UI;
 
 namespace Skyleap.Engine.Tests.Services;
 
-/// <summary>The services' overlays from the game's own templates, tapped through the input state.</summary>
+/// <summary>The services' overlays from the engine tests' copy of the templates, tapped through the input state.</summary>
 public class AdOverlayTests : IDisposable
 {
     const string Unit = "unit-1";
@@ -17,9 +17,9 @@ public class AdOverlayTests : IDisposable
 
     public AdOverlayTests()
     {
-        string real = ContentLocator.Find();
-        CopyFolder(Path.Combine(real, "Resources", "Services"), Path.Combine(content.Root, "Resources", "Services"));
-        CopyFolder(Path.Combine(real, "Resources", "UI", "Sprites"), Path.Combine(content.Root, "Resources", "UI", "Sprites"));
+        string own = ContentLocator.Find();
+        CopyFolder(Path.Combine(own, "Resources", "Services"), Path.Combine(content.Root, "Resources", "Services"));
+        CopyFolder(Path.Combine(own, "Resources", "UI", "Sprites"), Path.Combine(content.Root, "Resources", "UI", "Sprites"));
         host = content.Host();
         host.Boot("Empty");
         ads = Platform.Ads;

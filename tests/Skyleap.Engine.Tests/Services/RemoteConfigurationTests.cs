@@ -203,16 +203,4 @@ public class RemoteConfigurationTests : IDisposable
         Assert.Equal((isDouble, isLong, isBool), (v.TryGetDouble(out _), v.TryGetLong(out _), v.TryGetBoolean(out _)));
         Assert.Equal((d, l, b), (v.DoubleValue, v.LongValue, v.BooleanValue));
     }
-
-    [Fact]
-    public void The_game_content_serves_valid_values()
-    {
-        var options = new EngineOptions { InMemoryStore = true };
-        host = new HeadlessHost(options);
-        var remote = Platform.RemoteConfig;
-        Run(remote.Fetch());
-        Assert.Equal(FetchStatus.Success, remote.LastFetchStatus);
-        Run(remote.Activate());
-        Assert.NotEmpty(remote.AllValues);
-    }
 }

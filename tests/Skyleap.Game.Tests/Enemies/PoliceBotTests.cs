@@ -73,6 +73,8 @@ public class PoliceBotTests
         f.Host.Step(2);
         var icon = Assert.Single(RadarIcons());
         Assert.Same(bot, icon.follower);
+        Assert.NotNull(bot.Avatar);
+        Assert.Same(bot.Avatar, icon.avatarImage!.Sprite);
         Put(f, Pad);
         f.Host.Step(2);
         Assert.Empty(RadarIcons());

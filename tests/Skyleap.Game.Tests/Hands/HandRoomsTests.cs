@@ -190,6 +190,10 @@ public class HandRoomsTests
         Assert.True(f.Host.StepUntil(() => boss.isReady, 600));
         StandAt(f, new Vector3(-70f, 0.2f, 210f));
         Assert.True(f.Host.StepUntil(() => boss.stateMachine!.CurrentState is ChaseState_VQ, 600));
+        var icon = Assert.Single(RadarIcons(), i => i.follower == boss);
+        // Its own picture, the one its record shows elsewhere.
+        Assert.NotNull(boss.data!.Avatar);
+        Assert.Same(boss.data.Avatar, icon.avatarImage!.Sprite);
         Assert.True(f.Host.StepUntil(() => boss.CurrentHP < boss.totalHP, 300));
 
         // A shield keeps the catch away while the rockets finish the fight.
@@ -197,5 +201,24 @@ public class HandRoomsTests
         Assert.True(f.Host.StepUntil(() => !boss.IsAlive, 1800));
         Assert.True(boss.IsDefeated);
         Assert.True(f.Player.IsAlive);
+        f.Host.Step(2);
+        Assert.DoesNotContain(RadarIcons(), i => i.follower == boss);
+
+        // A replay brings its hit points back, but a beaten boss never shows on the radar again.
+        f.Player.IsInvincible = false;
+        f.Gm.Replay();
+        f.Host.Step(5);
+        Assert.True(boss.IsAlive);
+        StandAt(f, new Vector3(-70f, 0.2f, 210f));
+        Assert.Same(f.Player, boss.ChasePlayer);
+        Assert.DoesNotContain(RadarIcons(), i => i.follower == boss);
+    }
+
+    static List<BotIcon_VQ> RadarIcons()
+    {
+        var all = new List<BotIcon_VQ>();
+        EngineObject.FindObjectsOfType(all);
+        all.RemoveAll(i => i.IsInPool || !i.GameObject.ActiveInHierarchy);
+        return all;
     }
 }

@@ -27,7 +27,7 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
         var psi = new ProcessStartInfo(underXvfb ? Xvfb()! : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (underXvfb)
             // Each run on its own display number: a server still shutting down must not be taken for the next one.
-            foreach (var a in new[] { "-a", "-n", Random.Shared.Next(200, 5000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {screen}", "sh", "-c", "echo $$ > \"$0\"; exec dotnet \"$@\"", Path.Combine(dir, "pid") })
+            foreach (var a in new[] { "-a", "-n", Random.Shared.Next(200, 5000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {screen} {VirtualScreenFactAttribute.ServerOptions}", "sh", "-c", "echo $$ > \"$0\"; exec dotnet \"$@\"", Path.Combine(dir, "pid") })
                 psi.ArgumentList.Add(a);
         psi.ArgumentList.Add(Program);
         foreach (var a in args) psi.ArgumentList.Add(a);

@@ -50,7 +50,7 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", program, "--dev", "--scene", "RenderCheck",
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24 " + VirtualScreenFactAttribute.ServerOptions, "dotnet", program, "--dev", "--scene", "RenderCheck",
                                       "--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") })
                 psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;

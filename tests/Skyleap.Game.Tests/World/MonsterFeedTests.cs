@@ -15,9 +15,9 @@ public class MonsterFeedTests
     }
 
     [Theory]
-    [InlineData(0, "FeedPlank", "item_plank")]
-    [InlineData(1, "FeedLadder", "item_ladder")]
-    public void Each_item_the_monster_needs_can_be_picked_up_nearby_and_carried_to_it(int world, string second, string secondId)
+    [InlineData(0, "item_plank")]
+    [InlineData(1, "item_ladder")]
+    public void Each_item_the_monster_needs_can_be_picked_up_nearby_and_carried_to_it(int world, string secondId)
     {
         using var f = new PlayFlowFixture();
         if (world > 0)
@@ -32,7 +32,7 @@ public class MonsterFeedTests
         var data = monster.data!;
         var root = GameObject.Find("Bosswire")!.Transform;
         var carry = f.Player.Storage!.itemCarryHolder!;
-        foreach (var (pickup, id) in new[] { ("FeedBox", "item_box"), (second, secondId) })
+        foreach (var (pickup, id) in new[] { ("FeedBox", "item_box"), ("FeedItem", secondId) })
         {
             StandAt(f, root.Find(pickup)!.Position + new Vector3(1.6f, -0.6f, 0f));
             Assert.True(f.Host.StepUntil(() => carry.IsHoldingItem, 120), pickup);
@@ -42,6 +42,47 @@ public class MonsterFeedTests
             f.Host.StepSeconds(monster.timeEat + 1f);
         }
         Assert.False(data.HasNeededItem());
+    }
+
+    [Fact]
+    public void A_handed_over_box_is_held_like_a_tapped_one_full_hands_take_nothing_more_and_setting_it_down_frees_them()
+    {
+        using var f = new PlayFlowFixture();
+        var root = GameObject.Find("Bosswire")!.Transform;
+        var carry = f.Player.Storage!.itemCarryHolder!;
+        var hud = EngineObject.FindObjectOfType<ActionGroupUI_VQ>(includeInactive: true)!;
+        var hold = hud.carryGroupUI!;
+        StandAt(f, root.Find("FeedBox")!.Position + new Vector3(1.6f, -0.6f, 0f));
+        Assert.True(f.Host.StepUntil(() => carry.IsHoldingItem, 120));
+        var box = carry.HoldingItem!;
+        f.Host.Step(2);
+        Assert.True(f.Player.HasItemObject);
+        Assert.True(f.Player.HasThrow);
+        Assert.Same(box, f.Player.TouchSelected!.itemTarget);
+        Assert.True(hold.GameObject.ActiveInHierarchy, "the hold buttons show");
+        Assert.True(hold.OffObject!.ActiveSelf, "with the carry caption");
+
+        // The plank's giver waits for free hands instead of stacking a second item on the box.
+        var plankGiver = root.Find("FeedItem")!.GetComponent<ItemCreator_VQ>()!;
+        StandAt(f, plankGiver.Transform.Position + new Vector3(1.6f, -0.6f, 0f));
+        f.Host.Step(60);
+        Assert.False(plankGiver.isCollected);
+        Assert.Same(box, carry.HoldingItem);
+
+        // Set down with the throw key on the open yard; the hands are free and the giver hands its plank over.
+        StandAt(f, new Vector3(21f, 0.3f, 183f));
+        Assert.False(f.Player.NotThrowObject);
+        f.Host.Input.PressKey(KeyCode.Q);
+        f.Host.Step();
+        f.Host.Input.ReleaseKey(KeyCode.Q);
+        f.Host.Step(2);
+        Assert.False(carry.IsHoldingItem);
+        Assert.False(f.Player.HasItemObject);
+        Assert.False(hold.GameObject.ActiveInHierarchy, "the hold buttons hide");
+        StandAt(f, plankGiver.Transform.Position + new Vector3(1.6f, -0.6f, 0f));
+        Assert.True(f.Host.StepUntil(() => plankGiver.isCollected, 120));
+        Assert.True(f.Player.HasItemObject);
+        Assert.NotSame(box, carry.HoldingItem);
     }
 
     [Fact]

@@ -64,7 +64,7 @@ public class MonsterTests : IDisposable
         Assert.Equal(MonsterAnimationState.Eat, monster.animator.State);
 
         // While it eats, a second item stays in hand.
-        PickUp("FeedPlank");
+        PickUp("FeedItem");
         StandBeside(monster);
         Assert.True(monster.isEating, "the monster finished eating before the plank came");
         while (monster.isEating)

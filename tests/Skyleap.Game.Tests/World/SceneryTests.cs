@@ -119,8 +119,8 @@ public class SceneryTests
         (a.viewTime, b.viewTime) = (2f, 3f);
         group.viewPoints = new() { a, b };
         var order = new List<string>();
-        a.OnView += () => order.Add("A");
-        b.OnView += () => order.Add("B");
+        a.OnView.AddListener(() => order.Add("A"));
+        b.OnView.AddListener(() => order.Add("B"));
         group.View();
         f.Host.Step();
         Assert.Equal(new[] { "A" }, order);

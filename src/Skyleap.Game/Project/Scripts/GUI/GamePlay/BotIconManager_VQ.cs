@@ -11,7 +11,10 @@ public class BotIconManager_VQ : Behaviour
 
     protected override void OnDestroy() => PoliceBot_VQ.OnEnterPlayerRange -= OnPoliceEnterRange;
 
-    void OnPoliceEnterRange(PoliceBot_VQ bot) => OnBotEnterRange(bot, bot.Avatar);
+    void OnPoliceEnterRange(PoliceBot_VQ bot)
+    {
+        if (bot.IsThreat) OnBotEnterRange(bot, bot.Avatar);
+    }
 
     public void OnBotEnterRange(Behaviour bot, Sprite? avatar)
     {

@@ -18,6 +18,8 @@ public class BotIcon_VQ : RecyclableObject
     bool subscribed;
     RectTransform? rect;
     int shownDistance = -1;
+    Sprite? defaultAvatar;
+    bool avatarKept;
 
     public Behaviour? follower { get; set; }
     public Transform? player { get; set; }
@@ -35,7 +37,14 @@ public class BotIcon_VQ : RecyclableObject
     {
         follower = bot;
         shownDistance = -1;
-        if (avatarImage != null) avatarImage.Sprite = avatar;
+        if (avatarImage == null) return;
+        // A bot without a picture of its own shows the icon's own rather than a blank square.
+        if (!avatarKept)
+        {
+            avatarKept = true;
+            defaultAvatar = avatarImage.Sprite;
+        }
+        avatarImage.Sprite = avatar ?? defaultAvatar;
     }
 
     public void OnBotOutRange(int id)
@@ -49,7 +58,7 @@ public class BotIcon_VQ : RecyclableObject
     protected override void Update()
     {
         var bot = follower;
-        if (bot == null || !bot.IsAlive() || !bot.GameObject.ActiveInHierarchy)
+        if (bot == null || !bot.IsAlive() || !bot.GameObject.ActiveInHierarchy || bot is PoliceBot_VQ { IsThreat: false })
         {
             Recycle();
             return;

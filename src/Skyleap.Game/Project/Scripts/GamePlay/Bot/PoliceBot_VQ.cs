@@ -54,6 +54,9 @@ public class PoliceBot_VQ : Bot_VQ<PoliceBot_VQ>
 
     public bool IsPlayerInAttackArea => AttackArea?.stayingPlayer != null;
 
+    /// <summary>Whether the radar points at it: a guard that still walks its round or chases.</summary>
+    public virtual bool IsThreat => IsAlive;
+
     public bool NeedChasePlayer =>
         isReady && ChasePlayer != null && canMoveToPlayer && !ChasePlayer.IsInvincible && IsPlayerInAttackArea
         && Time.GameTime >= lastTimePlayerEnter + TimeToCatch;

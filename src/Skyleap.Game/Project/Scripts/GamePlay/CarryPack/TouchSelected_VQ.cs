@@ -88,12 +88,27 @@ public class TouchSelected_VQ : Behaviour
     public void Take(Item_VQ item)
     {
         if (item.Isholded) return;
+        Track(item);
+        item.PickItem();
+        player?.Collect(item);
+    }
+
+    /// <summary>
+    /// An item a giver put into the hands is held as a tapped one: the hold buttons show, it is set down or thrown
+    /// from here, and taps wait until it is gone. A hand item stays the holder's alone, so a death does not drop it.
+    /// </summary>
+    public void Adopt(Item_VQ item)
+    {
+        if (item.carryType == CarryType.Normal || (itemTarget == item && HasItemInHand)) return;
+        Track(item);
+    }
+
+    void Track(Item_VQ item)
+    {
         itemTarget = item;
         if (item.Ladder) SetPreview(ladderInstance, 2f);
         else if (item.Wooden) SetPreview(woodenInstance, 8f);
         else SetPreview(boxInstance, 2f);
-        item.PickItem();
-        player?.Collect(item);
         if (item.carryType == CarryType.Normal) return;
         HasThrow = item.carryType == CarryType.Carry;
         HasItemInHand = true;

@@ -563,6 +563,7 @@ public class Player_VQ : Behaviour
         item.PickItem();
         PickObject?.Invoke();
         storage?.Collect(item);
+        touchSelected?.Adopt(item);
     }
 
     /// <summary>Takes an item with the pick-up action; it reaches the holder at the action's hit.</summary>
@@ -576,6 +577,7 @@ public class Player_VQ : Behaviour
             item.PickItem();
             PickObject?.Invoke();
             storage?.Collect(item);
+            touchSelected?.Adopt(item);
             finish?.Invoke();
         }, null);
     }

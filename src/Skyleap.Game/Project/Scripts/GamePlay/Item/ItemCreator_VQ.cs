@@ -32,6 +32,8 @@ public class ItemCreator_VQ : ChestItem_VQ, IPlayerStayTrigger_VQ
     public void OnPlayerStay(Player_VQ player)
     {
         if (!isActivated || isCollected || createdItem == null || (lockData != null && lockData.IsUnlocked)) return;
+        // Full hands would leave the item they hold stuck in the carry pose.
+        if (player.HasItemObject) return;
         if (needCollectAction) player.PickUp(createdItem, Transform, OnCollect);
         else
         {

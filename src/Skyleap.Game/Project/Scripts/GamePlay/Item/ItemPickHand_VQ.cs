@@ -18,6 +18,8 @@ public class ItemPickHand_VQ : ChestItem_VQ, IPlayerStayTrigger_VQ
     public void OnPlayerStay(Player_VQ player)
     {
         if (!isActivated || isCollected || item == null) return;
+        // Full hands would leave the item they hold stuck in the carry pose.
+        if (player.HasItemObject) return;
         player.Collect(item);
         OnCollect();
     }

@@ -385,8 +385,9 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
     public void SetTheme(ThemeConfig_VQ? theme)
     {
         if (theme == null) return;
-        if (theme.SkyboxMaterial is Material sky) RenderSettings.Skybox = sky;
-        else if (theme.SkyboxMaterial is SkyGradient gradient) RenderSettings.Sky = gradient;
+        // A plain gradient sky also replaces a sky material set before (a world's blender), which would hide it.
+        RenderSettings.Skybox = theme.SkyboxMaterial as Material;
+        if (theme.SkyboxMaterial is SkyGradient gradient) RenderSettings.Sky = gradient;
         RenderSettings.FogColor = theme.FogColor;
     }
 

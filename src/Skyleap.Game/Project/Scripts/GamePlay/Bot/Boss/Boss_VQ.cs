@@ -40,6 +40,9 @@ public class Boss_VQ : PoliceBot_VQ
     public bool CanBeAttack { get; set; }
     public bool IsDefeated => data?.IsDefeated ?? false;
 
+    // A replay brings a beaten boss's hit points back, but it never fights again.
+    public override bool IsThreat => IsAlive && !IsDefeated;
+
     protected override void OnDestroy()
     {
         base.OnDestroy();

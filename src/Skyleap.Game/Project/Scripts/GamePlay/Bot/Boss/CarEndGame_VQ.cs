@@ -12,12 +12,12 @@ public class CarEndGame_VQ : Behaviour, IPlayerEnterTrigger_VQ
 
     protected override void Start()
     {
-        if (viewCarPoint != null) viewCarPoint.OnView += StartMove;
+        if (viewCarPoint != null) viewCarPoint.OnView.AddListener(StartMove);
     }
 
     protected override void OnDestroy()
     {
-        if (viewCarPoint != null) viewCarPoint.OnView -= StartMove;
+        if (viewCarPoint != null) viewCarPoint.OnView.RemoveListener(StartMove);
     }
 
     public void OnPlayerEnter(Player_VQ player)

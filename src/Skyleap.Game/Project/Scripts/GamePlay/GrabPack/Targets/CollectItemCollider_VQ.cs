@@ -12,6 +12,8 @@ public class CollectItemCollider_VQ : HandCollider_VQ
     {
         if (itemCreator != null)
         {
+            // Taken up as a player takes an item, so it rides in the hand instead of falling out under its own weight.
+            itemCreator.createdItem?.PickItem();
             arm.hand?.holder?.Hold(itemCreator.createdItem);
             itemCreator.OnCollect();
         }

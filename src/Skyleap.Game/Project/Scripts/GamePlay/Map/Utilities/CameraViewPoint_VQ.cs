@@ -7,8 +7,8 @@ public class CameraViewPoint_VQ : Behaviour
     public float viewTime = 2f;
     public float viewDistance = 8f;
     public bool smooth;
-    /// <summary>Raised as the view begins.</summary>
-    public event Action? OnView;
+    /// <summary>Raised as the view begins; the scene wires what it sets going.</summary>
+    public SceneEvent OnView = new();
 
     public IEnumerator IEView()
     {
@@ -16,7 +16,7 @@ public class CameraViewPoint_VQ : Behaviour
         cams?.SetFollowDistance(viewDistance);
         cams?.SetCameraFollow(Transform, smooth);
         if (smooth && cams != null) yield return new WaitForSeconds(cams.TimeChangeCamera);
-        OnView?.Invoke();
+        OnView.Invoke();
         yield return new WaitForSeconds(viewTime);
     }
 }

@@ -2,10 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using Skyleap.Engine.Audio;
 
-namespace Skyleap.Engine.Tests.Audio;
+namespace Skyleap.Game.Tests.Support;
 
 /// <summary>Writes clips as 16-bit WAV files and asks sox (when installed) what they measure.</summary>
-static class WavFile
+public static class WavFile
 {
     public static void Write(AudioClip clip, string path)
     {

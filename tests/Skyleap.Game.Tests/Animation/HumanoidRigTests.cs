@@ -1,11 +1,16 @@
+using Skyleap.Engine;
 using Skyleap.Engine.Animation;
 using Skyleap.Engine.Hosting;
+using Skyleap.Game.Tests.Support;
 
-namespace Skyleap.Engine.Tests.Animation;
+namespace Skyleap.Game.Tests.Animation;
 
+/// <summary>The game's humanoid character and its animator, as the content builds them.</summary>
 public sealed class HumanoidRigTests : IDisposable
 {
-    readonly HeadlessHost host = new(new EngineOptions { InMemoryStore = true });
+    readonly HeadlessHost host = GameHost.Create();
+
+    public HumanoidRigTests() => host.Engine.MakeCurrent();
 
     public void Dispose() => host.Dispose();
 
