@@ -15,7 +15,7 @@ public class JumperBotManager_VQ : Singleton<JumperBotManager_VQ>
     [NonSerialized] public ProfileData? playerProfile;
     [NonSerialized] public List<ShopData_VQ> cloneSkinDatas = new();
     /// <summary>Idle models of each skin kept ready once a world has loaded.</summary>
-    public int idleModelsPerSkin = 2;
+    public int idleModelsPerSkin = 3;
 
     readonly List<RecyclableObject> warming = new();
 
@@ -95,8 +95,8 @@ public class JumperBotManager_VQ : Singleton<JumperBotManager_VQ>
     }
 
     // The bag hands out every skin before any repeats and racers give their model back when they leave, so
-    // hardly ever do more than two racers wear one skin. Two idle models of each, made while the world loads,
-    // keep a racer joining in play from making one (a model is 75-100 KB).
+    // hardly ever do more than two racers wear one skin (a third when one stays long). Three idle models of
+    // each, made while the world loads, keep a racer joining in play from making one (a model is 75-100 KB).
     void WarmSkinModels()
     {
         if (DataManager_VQ.Ins?.ShopSkins?.Datas is not { } skins) return;
