@@ -6,7 +6,7 @@ namespace Skyleap.Engine.Tests.Core;
 
 public class SharedStateTests
 {
-    // Every public static the engine lets anyone change, and why it may stay. A setting kept per engine is
+    // Every static the engine lets anyone change, and why it may stay. A setting kept per engine is
     // also set in one engine and read in a second beside it.
     static readonly Dictionary<string, (bool PerEngine, string Why)> Allowed = new()
     {
@@ -27,6 +27,9 @@ public class SharedStateTests
         ["Time.TimeScale (setter)"] = (true, "forwards to the current engine's clock"),
         ["Time.FixedDeltaTime (setter)"] = (true, "forwards to the current engine's clock"),
         ["FontFace.Default (setter)"] = (true, "one face per engine; the desktop host installs its own"),
+        ["Engine.localSlots (hidden field)"] = (false, "hands out the slots of EngineLocal statics once a process (interlocked); the values stay per engine"),
+        ["EngineObject.nextInstanceId (hidden field)"] = (false, "interlocked, so ids are unique across every engine in the process"),
+        ["Transform.changeCount (hidden field)"] = (false, "interlocked; another engine's move only costs a follower one more look"),
     };
 
     static readonly List<StaticStateScan.Finding> Found = StaticStateScan.Find(typeof(Engine).Assembly);

@@ -1,13 +1,15 @@
 using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Skyleap.Engine.Tests.Support;
 
 /// <summary>
 /// Finds public state one process could share between its engines: static fields that can be written, static
 /// properties with a public setter, static events kept in a plain delegate field, and public static fields or
-/// properties holding a collection anyone can change. Each finding reads "Type.Member (kind)".
+/// properties holding a collection anyone can change, and hidden static fields that can be written (a cache or
+/// a slot shared by every engine unless it is an EngineLocal). Each finding reads "Type.Member (kind)".
 /// </summary>
 public static class StaticStateScan
 {
@@ -25,10 +27,14 @@ public static class StaticStateScan
     public static List<Finding> Find(Assembly assembly)
     {
         var found = new List<Finding>();
-        foreach (var type in assembly.GetTypes().Where(t => t.IsVisible).OrderBy(t => t.FullName))
+        foreach (var type in assembly.GetTypes().Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute))).OrderBy(t => t.FullName))
         {
             var name = Name(type);
             var fields = type.GetFields(Statics);
+            // Lambda caches the compiler writes are the same in every engine; an auto-property's store is not.
+            foreach (var f in fields.Where(f => (!f.IsPublic || !type.IsVisible) && !f.IsInitOnly && !f.IsLiteral))
+                found.Add(new($"{name}.{Plain(f.Name)} (hidden field)", f));
+            if (!type.IsVisible) continue;
             foreach (var f in fields.Where(f => f.IsPublic && !f.IsLiteral))
             {
                 if (!f.IsInitOnly) found.Add(new($"{name}.{f.Name} (field)", f));
@@ -100,12 +106,15 @@ public static class StaticStateScan
 
     static string Label(PropertyInfo p) => $"{Name(p.DeclaringType!)}.{p.Name}";
 
+    static string Plain(string field) => field.StartsWith('<') ? field[1..field.IndexOf('>')] : field;
+
     static bool IsMutableCollection(Type t) =>
         t.IsArray || t.IsGenericType && MutableCollections.Contains(t.GetGenericTypeDefinition());
 
     static string Name(Type t)
     {
-        var n = t.IsGenericType ? t.Name[..t.Name.IndexOf('`')] + "<>" : t.Name;
+        var tick = t.Name.IndexOf('`');
+        var n = tick > 0 ? t.Name[..tick] + "<>" : t.Name;
         return t.DeclaringType != null ? Name(t.DeclaringType) + "." + n : n;
     }
 }

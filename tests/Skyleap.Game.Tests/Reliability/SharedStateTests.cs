@@ -10,8 +10,10 @@ public class SharedStateTests
 {
     const string Stored = "the player's stored value, read from the current engine's store";
 
-    // Every public static the game and the desktop backend let anyone change, and why it may stay. Each is
-    // kept per engine, so it is also set in one booted game and read in a second beside it.
+    const string OneWindow = "the window library draws one window a process, so its GPU state is one too";
+
+    // Every static the game and the desktop backend let anyone change, and why it may stay. The settings are
+    // kept per engine, so each is also set in one booted game and read in a second beside it.
     static readonly Dictionary<string, string> Allowed = new()
     {
         ["AdSavedSettings.IsSkippedAOA (setter)"] = Stored,
@@ -33,6 +35,8 @@ public class SharedStateTests
         ["GameExtensions.IsFirstSessionInDay (setter)"] = "decided once a start, one per engine",
         ["SheetReader.Host (setter)"] = "the sheet server's address, one per engine",
         ["ZQAudioSettings.defaultVolums (collection)"] = "the design's default volumes, a list of its own in each engine",
+        ["GpuCommands.shared (hidden field)"] = OneWindow,
+        ["DrawRecording.Active (hidden field)"] = OneWindow + "; the replay bench records that window's draws",
     };
 
     static readonly List<StaticStateScan.Finding> Found =
