@@ -46,7 +46,7 @@ public class WornModelTests
         var templateMaterial = Resources.Load<Material>("Materials/Characters/Skin")!;
         var templateAlpha = templateMaterial.Color.A;
 
-        flicker.DoFlicker(0.9f);
+        flicker.DoFlicker(0.8f);
         host.StepSeconds(0.15f);
         Assert.All(flicker.renderers, r => Assert.True(r.Material.IsTransparent));
         Assert.Contains(flicker.renderers, r => r.Material.Color.A < 0.5f);
@@ -56,7 +56,9 @@ public class WornModelTests
         Assert.Equal(templateAlpha, templateMaterial.Color.A);
 
         host.StepSeconds(1f);
+        // Five cycles end on the faded alpha; the body still comes back whole.
         Assert.All(flicker.renderers, r => Assert.False(r.Material.IsTransparent));
+        Assert.All(flicker.renderers, r => Assert.Equal(flicker.startAlpha, r.Material.Color.A, 3));
     }
 
     [Fact]
