@@ -36,6 +36,7 @@ public static class BenchRunner
         ["soak"] = a => SoakBench.RunAll(a.Length > 1 && int.TryParse(a[1], out int n) ? n : 10_000,
             a.Length > 2 && int.TryParse(a[2], out int seed) ? seed : 23),
         ["store"] = _ => StoreBench.Run(),
+        ["boot"] = BootBench.Run,
     };
 
     public static int Run(string[] args)

@@ -1,4 +1,3 @@
-// Every test builds its own engines and data folders, so test classes run side by side. Each booted game
-// holds a few hundred megabytes: a handful at a time keeps a shared machine out of memory, and the suite is
-// bound by processor time anyway.
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, MaxParallelThreads = 6)]
+// Every test builds its own engines and data folders, so test classes run side by side, one per core: the
+// suite is bound by processor time, and a booted game holds about a hundred megabytes.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

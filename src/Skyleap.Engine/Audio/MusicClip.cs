@@ -20,11 +20,13 @@ public sealed class MusicClip : AudioClip
             if (bad.Length > 0) throw new ContentException(ResourcePath, $"$.Tracks[{i}].Notes", bad);
             if (Tracks[i].Step <= 0f) throw new ContentException(ResourcePath, $"$.Tracks[{i}].Step", "a step lasts more than 0 beats");
         }
-        Render();
+        Data = RenderedSamples.GetOrRender((Frequency, Tempo, Volume, Tracks), RenderSamples);
     }
 
     /// <summary>Renders the tracks; call again after changing them in code.</summary>
-    public void Render()
+    public void Render() => Data = RenderSamples();
+
+    float[] RenderSamples()
     {
         double beat = 60.0 / Tempo;
         double longest = 0;
@@ -48,6 +50,6 @@ public sealed class MusicClip : AudioClip
                     Synth.RenderNote(track.Instrument, n.Frequency, offset + n.StartStep * stepSeconds, n.Steps * stepSeconds, data, Frequency, i * 7919 + (int)(offset * 10));
         }
         Synth.Finish(data, Volume);
-        Data = data;
+        return data;
     }
 }

@@ -19,16 +19,18 @@ public sealed class SoundClip : AudioClip
             string bad = Synth.Check(Layers[i]);
             if (bad.Length > 0) throw new ContentException(ResourcePath, $"$.Layers[{i}]", bad);
         }
-        Render();
+        Data = RenderedSamples.GetOrRender((Frequency, Duration, Volume, Layers), RenderSamples);
     }
 
     /// <summary>Renders the layers into samples; call again after changing the description in code.</summary>
-    public void Render()
+    public void Render() => Data = RenderSamples();
+
+    float[] RenderSamples()
     {
         var data = new float[Math.Max(1, (int)(Duration * Frequency))];
         int seed = 17;
         foreach (var layer in Layers) Synth.RenderLayer(layer, data, Frequency, seed++);
         Synth.Finish(data, Volume);
-        Data = data;
+        return data;
     }
 }

@@ -42,6 +42,16 @@ internal readonly struct NavCarve
     public Vector3 Min { get; }
     public Vector3 Max { get; }
 
+    /// <summary>Writes everything the cut depends on, for a build's key.</summary>
+    public void Describe(BinaryWriter w)
+    {
+        var m = worldToLocal;
+        foreach (float f in new[] { m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44,
+            half.X, half.Y, half.Z, center.X, center.Y, center.Z, radius, Min.X, Min.Y, Min.Z, Max.X, Max.Y, Max.Z })
+            w.Write(f);
+        w.Write(box);
+    }
+
     /// <summary>Whether a floor point is cut away: inside the footprint, with the volume on it or hanging too low to pass under.</summary>
     public bool Cuts(Vector3 floor, float agentHeight)
     {

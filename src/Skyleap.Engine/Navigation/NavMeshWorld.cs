@@ -94,9 +94,33 @@ internal sealed class NavMeshWorld
 
     public void BuildAll()
     {
+        var key = NavBuildCache.Key(this, sources, carves);
+        if (NavBuildCache.TryCopy(key, out var copied) && copied.Length == Tiles.Length)
+        {
+            Take(copied);
+            return;
+        }
         var all = new HashSet<int>();
         foreach (var s in sources) CollectTiles(s.Min, s.Max, all);
         Rebuild(all);
+        NavBuildCache.Store(key, Tiles);
+    }
+
+    // The tiles of the same build made elsewhere, with their rectangle numbers, as if built here.
+    void Take(NavTile?[] tiles)
+    {
+        Array.Copy(tiles, Tiles, Tiles.Length);
+        foreach (var tile in Tiles)
+        {
+            if (tile == null) continue;
+            TileBuilds++;
+            if (tile.RectCapacity == 0) continue;
+            int end = tile.RectBase + tile.RectCapacity;
+            if (end > RectTop) RectTop = end;
+            if (rectTile.Length < RectTop) Array.Resize(ref rectTile, Math.Max(RectTop, rectTile.Length * 2));
+            Array.Fill(rectTile, tile.Index, tile.RectBase, tile.RectCapacity);
+        }
+        Version++;
     }
 
     /// <summary>Builds the given tiles from geometry, then re-joins them and their neighbours.</summary>

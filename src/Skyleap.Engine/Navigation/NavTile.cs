@@ -38,4 +38,22 @@ internal sealed class NavTile
 
     /// <summary>Times this tile has been built from geometry.</summary>
     public int Builds;
+
+    /// <summary>A tile of its own with the same floors, rectangles and sides.</summary>
+    public NavTile Copy() => new(X, Z, Index)
+    {
+        ColumnStart = (int[])ColumnStart.Clone(),
+        SpanY = (float[])SpanY.Clone(),
+        SpanTop = (float[])SpanTop.Clone(),
+        SpanRect = (int[])SpanRect.Clone(),
+        SpanCount = SpanCount,
+        Rects = (NavRect[])Rects.Clone(),
+        RectCount = RectCount,
+        RectBase = RectBase,
+        RectCapacity = RectCapacity,
+        EdgeStart = (int[])EdgeStart.Clone(),
+        Edges = (NavEdge[])Edges.Clone(),
+        EdgeCount = EdgeCount,
+        Builds = Builds,
+    };
 }

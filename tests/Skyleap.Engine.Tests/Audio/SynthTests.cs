@@ -85,6 +85,47 @@ public sealed class SynthTests : IDisposable
         Assert.True(MathF.Abs(s[100]) < 0.01f);
     }
 
+    [Theory]
+    [InlineData("""{ "asset": "SoundClip", "Duration": 0.4, "Layers": [ { "Wave": "Square", "Pitch": [[0, 440], [1, 220]] }, { "Wave": "Noise", "Gain": 0.3 } ] }""")]
+    [InlineData("""{ "asset": "MusicClip", "Tempo": 140, "Tracks": [ { "Notes": "C4 E4 G4 . x", "Step": 0.5 } ] }""")]
+    public void Engines_loading_the_same_sound_share_its_samples_and_a_changed_one_renders_only_its_own(string json)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "skyleap-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Resources"));
+        File.WriteAllText(Path.Combine(root, "Resources", "Tune.json"), json);
+        try
+        {
+            using var one = new HeadlessHost(new EngineOptions { InMemoryStore = true, ContentRoot = root });
+            var mine = Resources.Load<AudioClip>("Tune")!;
+            using var other = new HeadlessHost(new EngineOptions { InMemoryStore = true, ContentRoot = root });
+            var theirs = Resources.Load<AudioClip>("Tune")!;
+            Assert.NotSame(mine, theirs);
+            Assert.Same(mine.Data, theirs.Data);
+            var shared = theirs.Data.ToArray();
+
+            // One engine's sound described anew in code renders for that engine alone.
+            if (mine is SoundClip sound)
+            {
+                sound.Volume *= 0.5f;
+                sound.Render();
+            }
+            else
+            {
+                var music = (MusicClip)mine;
+                music.Tempo *= 2f;
+                music.Render();
+            }
+            Assert.NotEqual(shared, mine.Data);
+            Assert.Equal(shared, theirs.Data);
+            using var third = new HeadlessHost(new EngineOptions { InMemoryStore = true, ContentRoot = root });
+            Assert.Equal(shared, Resources.Load<AudioClip>("Tune")!.Data);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
     [Fact]
     public void Music_lasts_its_longest_track_and_short_tracks_repeat()
     {

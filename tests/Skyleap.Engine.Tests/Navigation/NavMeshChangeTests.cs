@@ -45,6 +45,36 @@ public sealed class NavMeshChangeTests : IDisposable
     }
 
     [Fact]
+    public void ASecondEngineOnTheSameSceneGetsTheSameMeshAndKeepsItsChangesToItself()
+    {
+        var from = new Vector3(15, 0, 0);
+        var to = new Vector3(30, 0, 0);
+        var mine = World;
+        using var other = new HeadlessHost(new EngineOptions { InMemoryStore = true, Seed = 3 }).Boot("NavTest");
+        var theirs = other.Engine.GetSystem<NavigationSystem>()!.World!;
+        Assert.Equal(mine.Tiles.Length, theirs.Tiles.Length);
+        Assert.Equal(mine.RectTop, theirs.RectTop);
+        for (int i = 0; i < mine.Tiles.Length; i++)
+        {
+            var (a, b) = (mine.Tiles[i], theirs.Tiles[i]);
+            Assert.Equal(a == null, b == null);
+            if (a == null || b == null) continue;
+            Assert.NotSame(a, b);
+            Assert.Equal(a.Rects.AsSpan(0, a.RectCount).ToArray(), b.Rects.AsSpan(0, b.RectCount).ToArray());
+            Assert.Equal(a.SpanY.AsSpan(0, a.SpanCount).ToArray(), b.SpanY.AsSpan(0, b.SpanCount).ToArray());
+            Assert.Equal(a.Edges.AsSpan(0, a.EdgeCount).ToArray(), b.Edges.AsSpan(0, b.EdgeCount).ToArray());
+        }
+
+        other.Engine.Scenes.FindFirst<NavMeshSurface>(false)!.Enabled = false;
+        other.Step();
+        NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path);
+        Assert.Equal(NavMeshPathStatus.PathPartial, path.Status);
+        host.Engine.MakeCurrent();
+        NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path);
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+    }
+
+    [Fact]
     public void ACarvingObstacleSwitchedOnBendsThePath()
     {
         var from = new Vector3(-10, 0, -10);
