@@ -1,4 +1,5 @@
 using Skyleap.Engine;
+using Skyleap.Game.Tests.Support;
 
 namespace Skyleap.Game.Tests.Items;
 
@@ -100,6 +101,38 @@ public class InventoryTests
         finally
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    static (Vector2 min, Vector2 max) Box(Skyleap.Engine.UI.RectTransform rt)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        rt.GetWorldCorners(c);
+        return (new Vector2(c[0].X, c[0].Y), new Vector2(c[2].X, c[2].Y));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_rows_keep_clear_of_the_race_board_and_the_currency_bars(int width, int height)
+    {
+        using var f = new ItemRoomFixture();
+        f.Host.Engine.Screen.Width = width;
+        f.Host.Engine.Screen.Height = height;
+        foreach (var id in new[] { "item_key", "item_bomb", "item_rocket_launcher" }) f.Data(id).Collect(1);
+        f.Host.Step(3);
+        var board = EngineObject.FindObjectOfType<XJBot.RankUI>()!.GetComponent<Skyleap.Engine.UI.RectTransform>()!;
+        var bars = EngineObject.FindObjectOfType<CurrencyGUI_VQ>(includeInactive: true)!.Find<Skyleap.Engine.UI.RectTransform>("Bars");
+        Assert.Equal(3, Bar.Rows.Count);
+        foreach (var row in Bar.Rows)
+        {
+            var r = Box(row.GetComponent<Skyleap.Engine.UI.RectTransform>()!);
+            Assert.True(r.min.X >= 0f && r.max.Y <= height, $"row {row.data!.ID} on the screen: {r}");
+            foreach (var (name, other) in new[] { ("race board", Box(board)), ("currency bars", Box(bars)) })
+            {
+                bool overlap = r.min.X < other.max.X && other.min.X < r.max.X && r.min.Y < other.max.Y && other.min.Y < r.max.Y;
+                Assert.False(overlap, $"row {row.data.ID} {r} covers the {name} {other}");
+            }
         }
     }
 }

@@ -1,4 +1,5 @@
 using Skyleap.Engine;
+using Skyleap.Engine.Rendering;
 using Skyleap.Game.Tests.PlayFlow;
 using static Skyleap.Game.Tests.Enemies.EnemyWorld;
 using static Skyleap.Game.Tests.Hands.HandKit;
@@ -43,6 +44,13 @@ public class WackGameTests
         Assert.False(game.tutorial!.ActiveSelf);
         Assert.Equal(game.maxFail, game.ground!.Level);
         Assert.True(f.Host.StepUntil(() => game.ground.Transform.LocalPosition.Y > 2.5f, 600));
+        // Back from the intro's view the player looks at the board, which counts down and tells the round.
+        Assert.True(f.Host.StepUntil(() => f.Player.IsActivated, 900));
+        f.Host.StepSeconds(0.5f);
+        var look = Camera.Main!.Transform.Forward;
+        var toBoard = game.screen!.Transform.Position - Camera.Main.Transform.Position;
+        Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(look.X, look.Z)), Vector2.Normalize(new Vector2(toBoard.X, toBoard.Z))) > 0.9f,
+            $"the camera looks along {look}, the board is towards {toBoard}");
 
         game.StartGame(f.Player);
         var shown = new List<WackHole_VQ>();

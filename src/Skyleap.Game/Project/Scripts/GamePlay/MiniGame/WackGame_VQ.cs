@@ -98,11 +98,32 @@ public class WackGame_VQ : Behaviour
         trapToggle?.Open();
         yield return new WaitForSeconds(0.5f);
         if (introView != null) yield return introView.IEView();
+        FaceScreen(player);
         if (screen != null) yield return screen.IEIntro(timeCountDown);
         player.ActiveIfAlive();
         Boss_VQ.HandBackControl();
         yield return new WaitForSeconds(Math.Max(0f, timeCountDown - 1f));
         StartCoroutine(IEWave());
+    }
+
+    Transform? facing;
+
+    // The board tells the countdown, the round, the hits asked and each hit or miss: after the intro's view the
+    // player is turned to it, whichever way it walked in.
+    void FaceScreen(Player_VQ player)
+    {
+        if (screen == null) return;
+        var at = player.Transform.Position;
+        var to = screen.Transform.Position - at;
+        to.Y = 0f;
+        if (to.LengthSquared() < 0.01f) return;
+        if (facing == null)
+        {
+            facing = new GameObject("Facing").Transform;
+            facing.SetParent(Transform, false);
+        }
+        facing.SetPositionAndRotation(at, Quaternion.LookRotation(Vector3.Normalize(to), Vector3.UnitY));
+        player.SetPosition(facing, true);
     }
 
     IEnumerator IEWave()
