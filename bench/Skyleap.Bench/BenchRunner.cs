@@ -8,6 +8,7 @@ public static class BenchRunner
     {
         ["replay"] = ReplayBench.Run,
         ["steady"] = SteadyBench.Run,
+        ["scenery"] = SceneryBench.Run,
     };
 
     static readonly Dictionary<string, Action> Benches = new(StringComparer.OrdinalIgnoreCase)
@@ -25,7 +26,7 @@ public static class BenchRunner
         ["wander"] = WanderBench.Run,
         ["billboards"] = BillboardBench.Run,
         ["camera"] = CameraCastBench.Run,
-        ["scenery"] = SceneryBench.Run,
+        ["scenery"] = () => SceneryBench.Run([]),
         ["stage"] = ModelStageBench.Run,
     };
 

@@ -18,8 +18,11 @@ public sealed class TimedPass(IRenderPass inner) : IRenderPass, IDisposable
 
     public void Draw(Skyleap.Engine.Engine engine)
     {
+        // A probing bench names the pass that allocates.
+        engine.Probe?.Next(inner);
         clock.Start();
         inner.Draw(engine);
         clock.Stop();
+        engine.Probe?.Next(null);
     }
 }

@@ -76,7 +76,24 @@ internal static class ObjectBuilder
             if (isStatic.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw ctx.Error(path + ".static", "expected true or false");
             go.IsStatic = isStatic.ValueKind == JsonValueKind.True;
         }
-        var tr = go.Transform;
+        Place(go.Transform, spec, ctx, path);
+        if (spec.TryGetProperty("overrides", out var overrides)) ApplyOverrides(go, overrides, ctx, path + ".overrides");
+        if (spec.TryGetProperty("components", out var comps))
+        {
+            if (comps.ValueKind != JsonValueKind.Array) throw ctx.Error(path + ".components", "expected an array");
+            int i = 0;
+            foreach (var c in comps.EnumerateArray()) AddComponent(go, c, ctx, $"{path}.components[{i++}]");
+        }
+        if (spec.TryGetProperty("children", out var children))
+        {
+            if (children.ValueKind != JsonValueKind.Array) throw ctx.Error(path + ".children", "expected an array");
+            int i = 0;
+            foreach (var c in children.EnumerateArray()) Build(c, go.Transform, ctx, $"{path}.children[{i++}]");
+        }
+    }
+
+    static void Place(Transform tr, JsonElement spec, ReadContext ctx, string path)
+    {
         if (spec.TryGetProperty("position", out var pos))
         {
             var f = ValueReader.Floats(pos, ctx, path + ".position", 3, 3);
@@ -91,19 +108,6 @@ internal static class ObjectBuilder
                 var f = ValueReader.Floats(scale, ctx, path + ".scale", 3, 3);
                 tr.LocalScale = new Vector3(f[0], f[1], f[2]);
             }
-        }
-        if (spec.TryGetProperty("overrides", out var overrides)) ApplyOverrides(go, overrides, ctx, path + ".overrides");
-        if (spec.TryGetProperty("components", out var comps))
-        {
-            if (comps.ValueKind != JsonValueKind.Array) throw ctx.Error(path + ".components", "expected an array");
-            int i = 0;
-            foreach (var c in comps.EnumerateArray()) AddComponent(go, c, ctx, $"{path}.components[{i++}]");
-        }
-        if (spec.TryGetProperty("children", out var children))
-        {
-            if (children.ValueKind != JsonValueKind.Array) throw ctx.Error(path + ".children", "expected an array");
-            int i = 0;
-            foreach (var c in children.EnumerateArray()) Build(c, tr, ctx, $"{path}.children[{i++}]");
         }
     }
 
@@ -160,11 +164,26 @@ internal static class ObjectBuilder
                     ?? throw ctx.Error($"{path}.{key}", $"the template has no child '{key[..colon]}'" + TemplateNote(go));
             }
             var type = ctx.Loader.Types.Find(typeName, out var problem) ?? throw ctx.Error($"{path}.{key}", problem!);
+            if (type == typeof(Transform))
+            {
+                // A descendant's placement: a level moves one piece of a template without copying it.
+                PlaceOverride(target, p.Value, ctx, $"{path}.{key}");
+                continue;
+            }
             var comp = target.GameObject.GetComponent(type)
                 ?? throw ctx.Error($"{path}.{key}", $"'{target.Name}' has no {typeName}" + TemplateNote(go));
             if (p.Value.ValueKind != JsonValueKind.Object) throw ctx.Error($"{path}.{key}", "expected an object of fields");
             FillComponent(comp, p.Value, ctx, $"{path}.{key}", skip: null);
         }
+    }
+
+    static void PlaceOverride(Transform target, JsonElement spec, ReadContext ctx, string path)
+    {
+        if (spec.ValueKind != JsonValueKind.Object) throw ctx.Error(path, "expected an object of fields");
+        foreach (var p in spec.EnumerateObject())
+            if (p.Name is not ("position" or "rotation" or "scale"))
+                throw ctx.Error($"{path}.{p.Name}", $"a Transform override takes position, rotation and scale, not '{p.Name}'");
+        Place(target, spec, ctx, path);
     }
 
     static string TemplateNote(GameObject instance) => instance.SourceFile is { } file ? $" (its template is {file})" : "";

@@ -11,7 +11,13 @@ internal sealed class AdLoadFailure
     {
         Kind = kind;
         Unit = unit;
-        Error = new AdError(code, code == AdErrorCode.NoFill ? "No advertisement to show." : "The network could not be reached.", $"{networkName}: {code}");
+        Error = code switch
+        {
+            AdErrorCode.InvalidAdUnit => new AdError(code, "The ad unit identifier is empty."),
+            AdErrorCode.NotInitialized => new AdError(code, "The network has not started yet."),
+            AdErrorCode.NoFill => new AdError(code, "No advertisement to show.", $"{networkName}: {code}"),
+            _ => new AdError(code, "The network could not be reached.", $"{networkName}: {code}"),
+        };
         LogLine = $"[Ads] {kind} {unit} failed to load: {Error} (said once until it loads)";
         Raise = () => events.RaiseLoadFailed(unit, Error);
     }

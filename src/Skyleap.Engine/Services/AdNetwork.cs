@@ -85,12 +85,12 @@ public sealed class AdNetwork
         var events = EventsOf(kind);
         if (string.IsNullOrEmpty(adUnitIdentifier))
         {
-            dispatcher.Post(() => events.RaiseLoadFailed("", new AdError(AdErrorCode.InvalidAdUnit, "The ad unit identifier is empty.")));
+            dispatcher.Post(FailureOf(events, kind, "", AdErrorCode.InvalidAdUnit).Raise);
             return;
         }
         if (!IsInitialized)
         {
-            dispatcher.Post(() => events.RaiseLoadFailed(adUnitIdentifier, new AdError(AdErrorCode.NotInitialized, "The network has not started yet.")));
+            dispatcher.Post(FailureOf(events, kind, adUnitIdentifier, AdErrorCode.NotInitialized).Raise);
             return;
         }
         var slot = SlotOf(kind, adUnitIdentifier);
@@ -246,6 +246,16 @@ public sealed class AdNetwork
         });
     }
 
+    AdLoadFailure FailureOf(AdEvents events, AdKind kind, string unit, AdErrorCode code)
+    {
+        if (!failures.TryGetValue((kind, unit, code), out var failure))
+        {
+            failure = new AdLoadFailure(events, kind, unit, code, NetworkName);
+            failures.Add((kind, unit, code), failure);
+        }
+        return failure;
+    }
+
     void FinishLoad(AdKind kind, string unit, out bool filled)
     {
         var events = EventsOf(kind);
@@ -265,11 +275,7 @@ public sealed class AdNetwork
             dispatcher.Post(() => events.RaiseLoaded(info));
             return;
         }
-        if (!failures.TryGetValue((kind, unit, code), out var failure))
-        {
-            failure = new AdLoadFailure(events, kind, unit, code, NetworkName);
-            failures.Add((kind, unit, code), failure);
-        }
+        var failure = FailureOf(events, kind, unit, code);
         if (!failure.Said)
         {
             failure.Said = true;

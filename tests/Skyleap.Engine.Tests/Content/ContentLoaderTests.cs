@@ -37,7 +37,7 @@ public class ContentLoaderTests : IDisposable
                 { "name": "Room", "position": [0, 0, 24], "rotation": [0, 90, 0], "children": [
                   { "template": "Prefabs/Door", "name": "FrontDoor", "position": [2, 0, 4],
                     "overrides": { "Door": { "Speed": 14, "Mood": "Angry", "Partner": "#Room/BackDoor", "Spawn": "Prefabs/Gem" } } },
-                  { "template": "Prefabs/Door", "name": "BackDoor", "overrides": { "Hinge:Transform": {} } }
+                  { "template": "Prefabs/Door", "name": "BackDoor", "overrides": { "Hinge:Transform": { "position": [0, 2, 0], "scale": 2 } } }
                 ] },
                 { "name": "Loose", "active": false, "components": [ { "type": "Door", "enabled": false,
                   "Offset": [1, 2, 3], "Tint": "#FF800080", "Stats": { "Hp": 3, "Tags": ["a"] }, "Mask": ["Default", "UI"] } ] }
@@ -54,6 +54,9 @@ public class ContentLoaderTests : IDisposable
         Assert.Equal(7, front.Secret);
         Assert.Same(back, front.Partner);
         Assert.Same(front.Transform.Find("Hinge"), front.Hinge);
+        // A placement override moves only that instance's piece.
+        Assert.Equal(new Vector3(1, 0, 0), front.Hinge!.LocalPosition);
+        Assert.Equal((new Vector3(0, 2, 0), new Vector3(2, 2, 2)), (back.Transform.Find("Hinge")!.LocalPosition, back.Transform.Find("Hinge")!.LocalScale));
         Assert.Equal(new[] { front.Hinge, front.Transform }, front.Points);
         Assert.Equal("Gem", front.Spawn!.Name);
         Assert.True(front.Spawn.IsAlive());
@@ -111,6 +114,7 @@ public class ContentLoaderTests : IDisposable
         { """{ "objects": [ { "name": "A", "position": [0, 0] } ] }""", "$.objects[0].position", "expected 3 numbers" },
         { """{ "objects": [ { "template": "Prefabs/Door", "overrides": { "Door": { "Nope": 1 } } } ] }""", "$.objects[0].overrides.Door.Nope", "has no field 'Nope'" },
         { """{ "objects": [ { "template": "Prefabs/Door", "overrides": { "Missing:Door": {} } } ] }""", "$.objects[0].overrides.Missing:Door", "has no child 'Missing'" },
+        { """{ "objects": [ { "template": "Prefabs/Door", "overrides": { "Hinge:Transform": { "Speed": 1 } } } ] }""", "$.objects[0].overrides.Hinge:Transform.Speed", "takes position, rotation and scale" },
         { """{ "objects": [ { "name": "A", "components": [ { "type": "Transform" } ] } ] }""", "$.objects[0].components[0].type", "not a component that content can add" },
         { """{ "objects": [ ], "weather": 1 }""", "$.weather", "unknown scene key" },
         { """{ "objects": [ { "name": "A" } ] """, "$", "not valid JSON" },

@@ -88,6 +88,7 @@ public class WorldHintTests
         Note();
         Assert.Equal([Intro.Egg], opened);
         Placed("WingIntro").GetComponent<IntroTrigger>()!.OnPlayerEnter(f.Player);
+        f.Host.Step();
         Note();
         Assert.Equal([Intro.Egg, Intro.Wing], opened);
     }

@@ -29,6 +29,9 @@ public class LastWorldTests
         Assert.True(screen != null && screen.GameObject.ActiveInHierarchy, typeof(TScreen).Name + " opens at " + stand.Name);
         GUIController.Ins.Close<TScreen>();
         f.Host.Step(30);
+        // A newcomer's first visit brings the stand's introduction page after its shop.
+        GUIController.Ins.Close<IntroductionGUI_VQ>();
+        f.Host.Step(30);
         Put(f, f.Rooms.GetCurrentRoom().StartPoint!.Position, 3);
     }
 

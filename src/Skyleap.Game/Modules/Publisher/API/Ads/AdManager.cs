@@ -257,7 +257,7 @@ public class AdManager : Singleton<AdManager>
     // A network that keeps failing is retried all session long: the waits are kept in lists (interstitials on
     // game time, app-open ads on real time) and each failure is logged once until the unit loads again.
     readonly AdRetryTimes interRetries = new(), aoaRetries = new();
-    bool interFailSaid, aoaFailSaid;
+    bool interFailSaid, aoaFailSaid, rewardFailSaid;
 
     protected override void Update()
     {
@@ -395,11 +395,16 @@ public class AdManager : Singleton<AdManager>
         numClickReward++;
     }
 
-    void OnRewardLoaded(string unit, AdInfo info) => currentRetryRewardedVideo = 0;
+    void OnRewardLoaded(string unit, AdInfo info)
+    {
+        currentRetryRewardedVideo = 0;
+        rewardFailSaid = false;
+    }
 
     void OnRewardLoadFailed(string unit, AdError error)
     {
-        Log("Rewarded ad failed to load with error code: " + error.Code);
+        if (!rewardFailSaid) Log("Rewarded ad failed to load with error code: " + error.Code);
+        rewardFailSaid = true;
         if (currentRetryRewardedVideo >= maxRetryCount) return;
         currentRetryRewardedVideo++;
         Platform.Ads.Load(AdKind.Rewarded, Units.RewardedID);

@@ -15,33 +15,22 @@ public class ConnectText : RecyclableObject
     public Color disconnectColor = new(1f, 0f, 0f, 1f);
     public bool showUpperCase;
 
-    // Racers come and go all the time: each name's two lines are made once, and the steps are pooled tweens
-    // with callbacks made once, so a notice makes nothing new once shown before.
-    readonly Dictionary<string, string> connectLines = new(), disconnectLines = new();
+    // Racers come and go all the time: the steps are pooled tweens with callbacks made once.
     Tween step;
     Action? fadedIn, stayed, fadedOut;
 
-    public void Show(string name, bool isConnect)
+    /// <summary>Shows a line made by <see cref="ConnectLines"/> (name and state, in capitals when <see cref="showUpperCase"/>).</summary>
+    public void Show(string line, bool isConnect)
     {
         if (text == null)
         {
             Recycle();
             return;
         }
-        text.Text = Line(name, isConnect);
+        text.Text = line;
         text.Color = (isConnect ? connectColor : disconnectColor) with { A = 0f };
         step.Kill();
         step = text.TweenFade(1f, timeFade).OnComplete(fadedIn ??= FadedIn);
-    }
-
-    string Line(string name, bool isConnect)
-    {
-        var lines = isConnect ? connectLines : disconnectLines;
-        if (lines.TryGetValue(name, out var line)) return line;
-        line = name + " " + (isConnect ? "Connected" : "Disconnected");
-        if (showUpperCase) line = line.ToUpperInvariant();
-        lines[name] = line;
-        return line;
     }
 
     // A notice switched off meanwhile stops where it is, as a stopped routine would.

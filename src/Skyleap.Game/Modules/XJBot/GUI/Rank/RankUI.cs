@@ -13,10 +13,24 @@ public class RankUI : Behaviour
     public ConnectText? connectText;
 
     Action<string, bool>? pushNotification;
+    ConnectLines? lines;
+    readonly List<ConnectText> warming = new();
+
+    // Notices the board can show at once, made while the game starts.
+    const int ReadyNotices = 3;
 
     protected override void Start()
     {
         UpdateRank();
+        if (connectText != null)
+        {
+            lines = new ConnectLines(connectText.showUpperCase);
+            if (ParkourBotManager.Ins?.NameDatas is { } names) lines.Prepare(names.Names);
+            for (int i = 0; i < ReadyNotices; i++)
+                if (PoolObjects.Ins.Spawn<ConnectText>(connectText, Transform) is { } notice) warming.Add(notice);
+            foreach (var notice in warming) notice.Recycle();
+            warming.Clear();
+        }
         pushNotification = PushNotification;
         ParkourBotManager.OnConnectNotify += pushNotification;
     }
@@ -43,7 +57,8 @@ public class RankUI : Behaviour
         var notice = PoolObjects.Ins.Spawn<ConnectText>(connectText, Transform);
         if (notice == null) return;
         Stack(notice);
-        notice.Show(name, connect);
+        lines ??= new ConnectLines(connectText.showUpperCase);
+        notice.Show(lines.Of(name, connect), connect);
     }
 
     // Notices that arrive together stand one under another, in the first line no showing notice holds.

@@ -1,3 +1,4 @@
+using System.Collections;
 using Skyleap.Engine;
 using Skyleap.Engine.Tweening;
 using Skyleap.Engine.UI;
@@ -12,7 +13,13 @@ public class BGLoop : Behaviour
     protected override void Start()
     {
         var rect = GetComponent<RectTransform>();
-        if (rect == null) return;
+        if (rect != null) StartCoroutine(IEScroll(rect));
+    }
+
+    IEnumerator IEScroll(RectTransform rect)
+    {
+        // A stretched rect has no height until its canvas has laid it out.
+        while (rect.Rect.Height <= 0f) yield return null;
         var end = new Vector2(0f, -rect.Rect.Height);
         Tween.To(rect, static r => r.AnchoredPosition, static (r, v) => r.AnchoredPosition = v, end, timeMove)
             .SetEase(Ease.Linear).SetLoops(-1).SetUpdate(true);

@@ -632,6 +632,11 @@ public class Player_VQ : Behaviour
     public void ClearPop()
     {
         EmptyCarry();
+        // The used-up item may be in the hand: tapped (the selector recycles it) or handed over by a stand.
+        var hand = storage?.holder;
+        var target = touchSelected?.itemTarget;
+        if (hand?.HoldingItem != null && hand.HoldingItem == target) hand.Pop();
+        else if (target == null) hand?.ClearItems();
         touchSelected?.ClearPop();
     }
 

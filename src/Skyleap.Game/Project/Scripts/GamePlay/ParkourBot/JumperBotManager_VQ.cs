@@ -1,5 +1,6 @@
 using System.Collections;
 using Skyleap.Engine;
+using Skyleap.Engine.Animation;
 using XJBot;
 using ZQExtension;
 
@@ -104,7 +105,12 @@ public class JumperBotManager_VQ : Singleton<JumperBotManager_VQ>
         {
             if (data is not SkinData_VQ { ModelPrefab: { } model }) continue;
             for (int i = pool.IdleCount(model.PoolName); i < idleModelsPerSkin; i++)
-                if (pool.Spawn<RecyclableObject>(model, Transform) is { } made) warming.Add(made);
+            {
+                if (pool.Spawn<RecyclableObject>(model, Transform) is not { } made) continue;
+                // Its hands find their bones now rather than at its first frame in play.
+                made.GetComponentInChildren<BodyIK>(true)?.Rebind();
+                warming.Add(made);
+            }
         }
         foreach (var made in warming) made.Recycle();
         warming.Clear();

@@ -40,7 +40,20 @@ public class RocketSpawner_VQ : Behaviour
         fixedY = p.Y + spawnOffset.Y;
         Rocket_VQ.OnCollect += remove;
         for (int i = 0; i < defaultSpawn; i++) Spawn();
+        WarmPool();
         ready = true;
+    }
+
+    readonly List<Rocket_VQ> warming = new();
+
+    // The field grows to its cap in play: the rockets it will hold are made now and wait in the pool.
+    void WarmPool()
+    {
+        if (prefab == null) return;
+        for (int i = rockets.Count; i <= maxRocket; i++)
+            if (PoolObjects.Ins.Spawn<Rocket_VQ>(prefab, Transform) is { } r) warming.Add(r);
+        foreach (var r in warming) r.Recycle();
+        warming.Clear();
     }
 
     protected override void OnDestroy() => Rocket_VQ.OnCollect -= remove;
