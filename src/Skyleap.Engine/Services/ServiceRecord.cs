@@ -1,3 +1,4 @@
+using System.Collections.ObjectModel;
 using System.Text.Json;
 
 namespace Skyleap.Engine.Services;
@@ -5,7 +6,7 @@ namespace Skyleap.Engine.Services;
 /// <summary>One line of the services' record file, read back (analytics events, user properties, attribution).</summary>
 public sealed class ServiceRecord
 {
-    static readonly Dictionary<string, JsonElement> NoParameters = new();
+    static readonly IReadOnlyDictionary<string, JsonElement> NoParameters = ReadOnlyDictionary<string, JsonElement>.Empty;
 
     internal ServiceRecord(JsonElement json)
     {

@@ -35,6 +35,8 @@ public class ModelRenderer_VQ : Behaviour
                 yield return null;
             }
         }
+        // The opaque pass still blends by the colour's alpha: an odd count of cycles would leave the body faded.
+        SetAlpha(startAlpha);
         SetOpaque();
     }
 

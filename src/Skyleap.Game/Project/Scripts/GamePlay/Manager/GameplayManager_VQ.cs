@@ -151,6 +151,7 @@ public class GameplayManager_VQ : Singleton<GameplayManager_VQ>
             if (Input.GetKeyDown(KeyCode.Alpha1)) ZQEManager.Ins.TimeScale = 0.1f;
             if (Input.GetKeyDown(KeyCode.Alpha2)) ZQEManager.Ins.TimeScale = 1f;
             if (Input.GetKeyDown(KeyCode.Alpha3)) ZQEManager.Ins.TimeScale = 5f;
+            if (Input.GetKeyDown(KeyCode.Alpha4)) player?.Graphic?.Model?.GetComponent<ModelRenderer_VQ>()?.DoFlicker(2f);
         }
         var dm = DataManager_VQ.Ins;
         if (dm == null || !dm.IsLoaded) return;
