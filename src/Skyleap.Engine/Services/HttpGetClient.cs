@@ -39,7 +39,10 @@ public sealed class HttpGetClient
         }
         float seconds = timeOutSeconds > 0f ? timeOutSeconds : DefaultTimeOutSeconds;
         op.Cancel = new CancellationTokenSource(TimeSpan.FromSeconds(MathF.Max(0.01f, seconds)));
-        op.Work = Send(Client, uri, op.Cancel.Token);
+        // Even the start of a request (proxy lookup, DNS, the request's objects) stays off the game thread.
+        var http = Client;
+        var token = op.Cancel.Token;
+        op.Work = Task.Run(() => Send(http, uri, token));
         running.Add(op);
         return op;
     }

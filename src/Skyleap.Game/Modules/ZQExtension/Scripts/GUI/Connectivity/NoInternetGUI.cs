@@ -1,4 +1,3 @@
-using System.Collections;
 using Skyleap.Engine;
 using Skyleap.Engine.Services;
 
@@ -14,26 +13,34 @@ public class NoInternetGUI : Behaviour
     public string address = "https://example.com/";
 
     bool isRequesting;
+    HttpGetOperation? request;
+    float waitUntil;
 
     protected override void Start()
     {
         if (popup != null) popup.SetActive(false);
     }
 
+    // A check is a due time and the request, not a routine: it runs once a second for the whole game.
     protected override void Update()
     {
-        if (!isRequesting && Time.GameTime >= FirstCheckTime) StartCoroutine(IECheck());
-    }
-
-    IEnumerator IECheck()
-    {
-        isRequesting = true;
-        var request = Platform.Web.Get(address);
-        yield return new WaitForSeconds(timeDelay);
-        yield return request;
+        if (!isRequesting)
+        {
+            if (Time.GameTime < FirstCheckTime) return;
+            isRequesting = true;
+            request = Platform.Web.Get(address);
+            waitUntil = Time.GameTime + timeDelay;
+            return;
+        }
+        if (Time.GameTime < waitUntil || request == null || !request.IsDone) return;
         isRequesting = false;
         if (popup != null) popup.SetActive(request.Result == WebResult.ConnectionError);
+        request = null;
     }
 
-    protected override void OnDisable() => isRequesting = false;
+    protected override void OnDisable()
+    {
+        isRequesting = false;
+        request = null;
+    }
 }
