@@ -14,6 +14,9 @@ public sealed class HttpGetClient
     readonly ServiceDispatcher dispatcher;
     readonly List<HttpGetOperation> running = new();
     HttpClient? client;
+    CancellationTokenSource shutdown = new();
+    string? lastAddress;
+    Uri? lastUri;
 
     internal HttpGetClient(ServiceDispatcher dispatcher) => this.dispatcher = dispatcher;
 
@@ -31,20 +34,38 @@ public sealed class HttpGetClient
     public HttpGetOperation Get(string address, float timeOutSeconds = 0f, string? secret = null)
     {
         var op = new HttpGetOperation(SecretText.Hide(address ?? "", secret)) { Secret = secret };
-        if (!SystemBrowser.TryGetWebAddress(address, out var uri))
+        if (!TryGetUri(address, out var uri))
         {
             Log.Warning($"[Web] '{op.Address}' is not an http or https address.");
             dispatcher.Post(() => op.Complete(WebResult.ConnectionError, 0, "", "Not an http or https address."));
             return op;
         }
         float seconds = timeOutSeconds > 0f ? timeOutSeconds : DefaultTimeOutSeconds;
-        op.Cancel = new CancellationTokenSource(TimeSpan.FromSeconds(MathF.Max(0.01f, seconds)));
-        // Even the start of a request (proxy lookup, DNS, the request's objects) stays off the game thread.
-        var http = Client;
-        var token = op.Cancel.Token;
-        op.Work = Task.Run(() => Send(http, uri, token));
+        // Even the start of a request (its time-out, proxy lookup, DNS, the request's objects) stays off the game
+        // thread: a page checked every second would otherwise allocate on it each time.
+        op.Work = Task.Run(new SendJob(Client, uri, TimeSpan.FromSeconds(MathF.Max(0.01f, seconds)), shutdown.Token).Run);
         running.Add(op);
         return op;
+    }
+
+    // The last address asked for, parsed: callers poll the same page.
+    bool TryGetUri(string? address, out Uri uri)
+    {
+        if (lastAddress != null && address == lastAddress) { uri = lastUri!; return true; }
+        if (!SystemBrowser.TryGetWebAddress(address, out uri)) return false;
+        lastAddress = address;
+        lastUri = uri;
+        return true;
+    }
+
+    sealed class SendJob(HttpClient client, Uri uri, TimeSpan timeOut, CancellationToken shutdown)
+    {
+        public async Task<(WebResult, int, string, string?)> Run()
+        {
+            using var cancel = CancellationTokenSource.CreateLinkedTokenSource(shutdown);
+            cancel.CancelAfter(timeOut);
+            return await Send(client, uri, cancel.Token).ConfigureAwait(false);
+        }
     }
 
     HttpClient Client => client ??= new HttpClient(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All })
@@ -62,7 +83,6 @@ public sealed class HttpGetClient
             if (!op.Work!.IsCompleted) continue;
             running.RemoveAt(i--);
             var (result, status, text, error) = op.Work.Result;
-            op.Cancel!.Dispose();
             op.Work = null;
             try { op.Complete(result, status, text, SecretText.Hide(error, op.Secret)); }
             catch (Exception e) { Log.Exception(e, "Web request callback"); }
@@ -71,7 +91,9 @@ public sealed class HttpGetClient
 
     internal void Shutdown()
     {
-        foreach (var op in running) op.Cancel!.Cancel();
+        shutdown.Cancel();
+        shutdown.Dispose();
+        shutdown = new CancellationTokenSource();
         running.Clear();
         client?.Dispose();
         client = null;

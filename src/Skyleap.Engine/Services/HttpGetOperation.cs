@@ -16,7 +16,6 @@ public sealed class HttpGetOperation : AsyncOperation
     public string Text { get; private set; } = "";
 
     internal Task<(WebResult Result, int Status, string Text, string? Error)>? Work;
-    internal CancellationTokenSource? Cancel;
     internal string? Secret;
 
     internal void Complete(WebResult result, int status, string text, string? error)
