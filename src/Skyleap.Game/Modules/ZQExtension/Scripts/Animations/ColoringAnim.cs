@@ -15,6 +15,9 @@ public class ColoringAnim : LoopingAnim
     public Image? image;
     public Tween colorTween;
 
+    // One wait for every colour: the cycle runs for the whole game.
+    TweenWait? colorWait;
+
     public override bool MustStartInEnable => false;
 
     string TweenId => "ColoringAnim" + InstanceId;
@@ -44,7 +47,9 @@ public class ColoringAnim : LoopingAnim
                 else if (image != null) colorTween = Tween.To(image, static i => i.Color, static (i, v) => i.Color = v, c, timeDo);
                 else { yield return null; continue; }
                 colorTween.SetEase(ease).SetId(id).SetUpdate(false);
-                yield return colorTween.WaitForCompletion();
+                colorWait ??= new TweenWait(colorTween);
+                colorWait.Tween = colorTween;
+                yield return colorWait;
             }
         }
     }

@@ -50,7 +50,30 @@ public class ComplexYoyoAnimation : LoopingAnim
         playingTween.Kill();
     }
 
-    object Wait(float seconds) => alwayUpdate ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
+    // The loop runs for the whole game, so its waits are made once and reused.
+    TweenWait? legWait;
+    WaitForSeconds? gameWait;
+    WaitForSecondsRealtime? realWait;
+
+    object Wait(float seconds)
+    {
+        if (!alwayUpdate)
+        {
+            gameWait ??= new WaitForSeconds(seconds);
+            gameWait.Seconds = seconds;
+            return gameWait;
+        }
+        realWait ??= new WaitForSecondsRealtime(seconds);
+        realWait.Seconds = seconds;
+        return realWait;
+    }
+
+    TweenWait Leg(Tween tween)
+    {
+        legWait ??= new TweenWait(tween);
+        legWait.Tween = tween;
+        return legWait;
+    }
 
     IEnumerator IEPlay()
     {
@@ -59,10 +82,10 @@ public class ComplexYoyoAnimation : LoopingAnim
         while (true)
         {
             playingTween = Transform.TweenLocalMove(savePath[1], TimeDo1).SetEase(ease).SetUpdate(alwayUpdate);
-            yield return playingTween.WaitForCompletion();
+            yield return Leg(playingTween);
             if (useStay) yield return Wait(timeStay1);
             playingTween = Transform.TweenLocalMove(savePath[0], TimeDo2).SetEase(ease).SetUpdate(alwayUpdate);
-            yield return playingTween.WaitForCompletion();
+            yield return Leg(playingTween);
             if (useStay) yield return Wait(TimeStay2);
         }
     }
