@@ -95,23 +95,9 @@ public class HandRoomsTests
     /// <summary>Walks the player with the stick towards a point on the ground, as far as the frames allow.</summary>
     static bool WalkTo(PlayFlowFixture f, Vector3 to, int frames = 600)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            var d = to - f.Player.Transform.Position;
-            d.Y = 0f;
-            if (d.Length() < 0.4f)
-            {
-                f.Player.OnChangeMovementInput(Vector2.Zero);
-                f.Host.Step();
-                return true;
-            }
-            d = Vector3.Normalize(d);
-            var forward = f.Player.GetMoveDirection(Vector2.UnitY, false);
-            var right = f.Player.GetMoveDirection(Vector2.UnitX, false);
-            f.Player.OnChangeMovementInput(new Vector2(Vector3.Dot(d, right), Vector3.Dot(d, forward)));
-            f.Host.Step();
-        }
-        return false;
+        if (!f.SteerTo(to, frames)) return false;
+        f.Host.Step();
+        return true;
     }
 
     static int RocketsFlying()

@@ -11,22 +11,9 @@ public class SwitchWorksTests
 
     static bool WalkTo(PlayFlowFixture f, Vector3 to, int frames = 600)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            var d = to - f.Player.Transform.Position;
-            d.Y = 0f;
-            if (d.Length() < 0.4f) break;
-            d = Vector3.Normalize(d);
-            var forward = f.Player.GetMoveDirection(Vector2.UnitY, false);
-            var right = f.Player.GetMoveDirection(Vector2.UnitX, false);
-            f.Player.OnChangeMovementInput(new Vector2(Vector3.Dot(d, right), Vector3.Dot(d, forward)));
-            f.Host.Step();
-        }
-        f.Player.OnChangeMovementInput(Vector2.Zero);
+        f.SteerTo(to, frames);
         f.Host.Step(10);
-        var left = to - f.Player.Transform.Position;
-        left.Y = 0f;
-        return left.Length() < 0.6f && f.Player.IsAlive;
+        return f.GroundDistance(to) < 0.6f && f.Player.IsAlive;
     }
 
     [Fact]

@@ -11,22 +11,9 @@ public class PlateHallTests
 
     static void WalkTo(PlayFlowFixture f, Vector3 to)
     {
-        for (int i = 0; i < 600; i++)
-        {
-            var d = to - f.Player.Transform.Position;
-            d.Y = 0f;
-            if (d.Length() < 0.3f) break;
-            d = Vector3.Normalize(d);
-            var forward = f.Player.GetMoveDirection(Vector2.UnitY, false);
-            var right = f.Player.GetMoveDirection(Vector2.UnitX, false);
-            f.Player.OnChangeMovementInput(new Vector2(Vector3.Dot(d, right), Vector3.Dot(d, forward)));
-            f.Host.Step();
-        }
-        f.Player.OnChangeMovementInput(Vector2.Zero);
+        f.SteerTo(to, 600, near: 0.3f);
         f.Host.Step(10);
-        var left = to - f.Player.Transform.Position;
-        left.Y = 0f;
-        Assert.True(left.Length() < 0.6f, $"walked to {to}: at {f.Player.Transform.Position}");
+        Assert.True(f.GroundDistance(to) < 0.6f, $"walked to {to}: at {f.Player.Transform.Position}");
     }
 
     static void TapAt(PlayFlowFixture f, Vector3 world)

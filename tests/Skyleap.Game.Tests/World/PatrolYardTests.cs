@@ -10,18 +10,7 @@ public class PatrolYardTests
 
     static bool WalkTo(PlayFlowFixture f, Vector3 to, Func<bool> stop, int frames = 900)
     {
-        for (int i = 0; i < frames && !stop(); i++)
-        {
-            var d = to - f.Player.Transform.Position;
-            d.Y = 0f;
-            if (d.Length() < 0.4f) break;
-            d = Vector3.Normalize(d);
-            var forward = f.Player.GetMoveDirection(Vector2.UnitY, false);
-            var right = f.Player.GetMoveDirection(Vector2.UnitX, false);
-            f.Player.OnChangeMovementInput(new Vector2(Vector3.Dot(d, right), Vector3.Dot(d, forward)));
-            f.Host.Step();
-        }
-        f.Player.OnChangeMovementInput(Vector2.Zero);
+        f.SteerTo(to, frames, stop: stop);
         return stop();
     }
 
