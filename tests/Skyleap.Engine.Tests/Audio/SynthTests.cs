@@ -1,6 +1,7 @@
 using Skyleap.Engine.Audio;
 using Skyleap.Engine.Content;
 using Skyleap.Engine.Hosting;
+using Skyleap.Engine.Tests.Support;
 
 namespace Skyleap.Engine.Tests.Audio;
 
@@ -19,36 +20,9 @@ public sealed class SynthTests : IDisposable
         return data;
     }
 
-    static (float peak, float rms) Levels(AudioClip clip)
-    {
-        double sum = 0;
-        float peak = 0f;
-        foreach (float s in clip.Samples)
-        {
-            peak = MathF.Max(peak, MathF.Abs(s));
-            sum += s * s;
-        }
-        return (peak, (float)Math.Sqrt(sum / Math.Max(1, clip.SampleCount)));
-    }
-
     [Theory]
     [MemberData(nameof(ContentSounds))]
-    public void Every_content_sound_has_its_length_and_is_neither_silent_nor_clipped(string path)
-    {
-        var clip = Resources.Load<AudioClip>(path);
-        Assert.NotNull(clip);
-        float expected = clip switch
-        {
-            SoundClip s => s.Duration,
-            MusicClip m => m.Length,
-            _ => -1f,
-        };
-        Assert.Equal(expected * clip.Frequency, clip.SampleCount, 1.0);
-        var (peak, rms) = Levels(clip);
-        Assert.InRange(peak, 0.05f, Synth.Peak + 1e-4f);
-        Assert.True(rms > 0.01f, $"{path} is nearly silent (rms {rms})");
-        Assert.Same(clip, Resources.Load<AudioClip>(path));
-    }
+    public void Every_content_sound_has_its_length_and_is_neither_silent_nor_clipped(string path) => SoundChecks.AssertPlayable(path, Synth.Peak);
 
     [Fact]
     public void A_sine_layer_sounds_at_its_pitch_for_the_described_length()
@@ -60,7 +34,7 @@ public sealed class SynthTests : IDisposable
         var s = clip.Samples;
         for (int i = 1; i < s.Length; i++) if (s[i - 1] < 0f && s[i] >= 0f) rising++;
         Assert.InRange(rising, 218, 222);
-        Assert.Equal(0.5f, Levels(clip).peak, 2);
+        Assert.Equal(0.5f, SoundChecks.Levels(clip).peak, 2);
     }
 
     [Fact]
@@ -141,7 +115,7 @@ public sealed class SynthTests : IDisposable
         clip.Render();
         // 8 steps of half a beat at 120 beats a minute: 2 seconds.
         Assert.Equal(2f, clip.Length, 3);
-        Assert.True(Levels(clip).rms > 0.01f);
+        Assert.True(SoundChecks.Levels(clip).rms > 0.01f);
         Assert.Equal("", Synth.CheckNotes("C4 E4 G4:2 | . _ x C5", out double steps));
         Assert.Equal(8, steps);
         Assert.NotEqual("", Synth.CheckNotes("C4 H2", out _));

@@ -5,6 +5,7 @@ using Skyleap.Engine.Hosting;
 using Skyleap.Engine.Rendering;
 using Skyleap.Engine.Services;
 using Skyleap.Engine.UI;
+using Skyleap.Engine.Tests.Support;
 using Skyleap.Game.Tests.Support;
 
 namespace Skyleap.Game.Tests.Content;
@@ -33,36 +34,9 @@ public sealed class GameAssetTests : IDisposable
     // The synthesiser's ceiling: every rendered sound stays below it.
     const float SynthPeak = 0.89f;
 
-    static (float peak, float rms) Levels(AudioClip clip)
-    {
-        double sum = 0;
-        float peak = 0f;
-        foreach (float s in clip.Samples)
-        {
-            peak = MathF.Max(peak, MathF.Abs(s));
-            sum += s * s;
-        }
-        return (peak, (float)Math.Sqrt(sum / Math.Max(1, clip.SampleCount)));
-    }
-
     [Theory]
     [MemberData(nameof(GameSounds))]
-    public void Every_game_sound_has_its_length_and_is_neither_silent_nor_clipped(string path)
-    {
-        var clip = Resources.Load<AudioClip>(path);
-        Assert.NotNull(clip);
-        float expected = clip switch
-        {
-            SoundClip s => s.Duration,
-            MusicClip m => m.Length,
-            _ => -1f,
-        };
-        Assert.Equal(expected * clip.Frequency, clip.SampleCount, 1.0);
-        var (peak, rms) = Levels(clip);
-        Assert.InRange(peak, 0.05f, SynthPeak + 1e-4f);
-        Assert.True(rms > 0.01f, $"{path} is nearly silent (rms {rms})");
-        Assert.Same(clip, Resources.Load<AudioClip>(path));
-    }
+    public void Every_game_sound_has_its_length_and_is_neither_silent_nor_clipped(string path) => SoundChecks.AssertPlayable(path, SynthPeak);
 
     [Theory]
     [InlineData("Audio/Sfx/Jump1")]
