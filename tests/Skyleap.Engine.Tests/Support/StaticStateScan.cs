@@ -58,6 +58,17 @@ public static class StaticStateScan
         return found;
     }
 
+    /// <summary>Fails for a finding the allow-list lacks, and for a listed name no longer found.</summary>
+    public static void AssertOnlyListed(IEnumerable<Finding> found, IEnumerable<string> allowed)
+    {
+        var names = found.Select(f => f.Name).ToList();
+        var listed = allowed.ToList();
+        var unlisted = names.Except(listed).ToList();
+        var stale = listed.Except(names).ToList();
+        Assert.True(unlisted.Count == 0, "shared by every engine in the process (make it per engine, or list it with why):\n" + string.Join("\n", unlisted));
+        Assert.True(stale.Count == 0, "listed but gone (delete the line):\n" + string.Join("\n", stale));
+    }
+
     /// <summary>
     /// Sets each property to a new value in one engine, then checks that a second engine booted beside it
     /// starts from its own value and that the first keeps what it was given.

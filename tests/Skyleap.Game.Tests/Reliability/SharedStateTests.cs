@@ -46,11 +46,7 @@ public class SharedStateTests
     [Fact]
     public void No_public_static_state_is_shared_by_engines_except_the_listed()
     {
-        var names = Found.Select(f => f.Name).ToList();
-        var unlisted = names.Except(Allowed.Keys).ToList();
-        var stale = Allowed.Keys.Except(names).ToList();
-        Assert.True(unlisted.Count == 0, "shared by every engine in the process (make it per engine, or list it with why):\n" + string.Join("\n", unlisted));
-        Assert.True(stale.Count == 0, "listed but gone (delete the line):\n" + string.Join("\n", stale));
+        StaticStateScan.AssertOnlyListed(Found, Allowed.Keys);
     }
 
     [Fact]
