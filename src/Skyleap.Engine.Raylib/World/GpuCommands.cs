@@ -14,7 +14,8 @@ internal sealed class GpuCommands : IDisposable
 
     Shader lit, sky;
     Raylib_cs.Material surface;
-    int locEmission, locUv, locUnlit, locSunDir, locSunColor, locAmbient, locViewPos, locFogColor, locFogRange;
+    int locEmission, locUv, locUnlit;
+    LightUniforms litLight;
     int locResolution, locForward, locRight, locUp, locTop, locHorizon, locBottom;
     Matrix4x4 savedProjection, viewProjection;
     // The surface values last given to each program: a run of surfaces with one material sets them once.
@@ -44,12 +45,7 @@ internal sealed class GpuCommands : IDisposable
         locEmission = RL.GetShaderLocation(lit, "emission");
         locUv = RL.GetShaderLocation(lit, "uvTransform");
         locUnlit = RL.GetShaderLocation(lit, "unlit");
-        locSunDir = RL.GetShaderLocation(lit, "sunDirection");
-        locSunColor = RL.GetShaderLocation(lit, "sunColor");
-        locAmbient = RL.GetShaderLocation(lit, "ambient");
-        locViewPos = RL.GetShaderLocation(lit, "viewPosition");
-        locFogColor = RL.GetShaderLocation(lit, "fogColor");
-        locFogRange = RL.GetShaderLocation(lit, "fogRange");
+        litLight = new LightUniforms(lit);
         locResolution = RL.GetShaderLocation(sky, "resolution");
         locForward = RL.GetShaderLocation(sky, "camForward");
         locRight = RL.GetShaderLocation(sky, "camRight");
@@ -116,12 +112,7 @@ internal sealed class GpuCommands : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(ViewMatrices.CullBackFaces);
-        RL.SetShaderValue(lit, locSunDir, sunDirection, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locSunColor, sunColor, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locAmbient, ambient, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locViewPos, viewPosition, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locFogColor, fogColor, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locFogRange, fogRange, ShaderUniformDataType.Vec3);
+        litLight.Set(sunDirection, sunColor, ambient, viewPosition, fogColor, fogRange);
         instanced.SetFrame(sunDirection, sunColor, ambient, viewPosition, fogColor, fogRange);
         viewProjection = view * projection;
     }
@@ -273,11 +264,7 @@ internal sealed class GpuCommands : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(ViewMatrices.CullFrontFaces);
-        RL.SetShaderValue(lit, locSunDir, sunDirection, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locSunColor, sunColor, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locAmbient, ambient, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locViewPos, viewPosition, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, locFogRange, Vector3.Zero, ShaderUniformDataType.Vec3);
+        litLight.SetNoFog(sunDirection, sunColor, ambient, viewPosition);
     }
 
     /// <summary>Ends a stage's picture and gives the window back its own matrices.</summary>

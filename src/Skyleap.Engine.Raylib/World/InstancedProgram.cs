@@ -14,7 +14,8 @@ internal sealed unsafe class InstancedProgram : IDisposable
 
     public readonly Shader Shader;
     public readonly int LocEmission, LocUv, LocUnlit, LocColour;
-    readonly int locMvp, locSunDir, locSunColor, locAmbient, locViewPos, locFogColor, locFogRange;
+    readonly int locMvp;
+    readonly LightUniforms light;
     readonly uint locTransform;
     uint buffer;
     int capacity, used;
@@ -27,12 +28,7 @@ internal sealed unsafe class InstancedProgram : IDisposable
         LocEmission = RL.GetShaderLocation(Shader, "emission");
         LocUv = RL.GetShaderLocation(Shader, "uvTransform");
         LocUnlit = RL.GetShaderLocation(Shader, "unlit");
-        locSunDir = RL.GetShaderLocation(Shader, "sunDirection");
-        locSunColor = RL.GetShaderLocation(Shader, "sunColor");
-        locAmbient = RL.GetShaderLocation(Shader, "ambient");
-        locViewPos = RL.GetShaderLocation(Shader, "viewPosition");
-        locFogColor = RL.GetShaderLocation(Shader, "fogColor");
-        locFogRange = RL.GetShaderLocation(Shader, "fogRange");
+        light = new LightUniforms(Shader);
         locTransform = (uint)RL.GetShaderLocationAttrib(Shader, "instanceTransform");
         Grow(1024);
     }
@@ -41,12 +37,7 @@ internal sealed unsafe class InstancedProgram : IDisposable
 
     public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector3 fogRange)
     {
-        RL.SetShaderValue(Shader, locSunDir, sunDirection, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, locSunColor, sunColor, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, locAmbient, ambient, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, locViewPos, viewPosition, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, locFogColor, fogColor, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, locFogRange, fogRange, ShaderUniformDataType.Vec3);
+        light.Set(sunDirection, sunColor, ambient, viewPosition, fogColor, fogRange);
     }
 
     void Grow(int matrices)
